@@ -1,0 +1,1 @@
+namespace Halfspin.Engine; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace Varnik.Game; internal static class Placeholder { }
