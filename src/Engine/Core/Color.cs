@@ -52,8 +52,9 @@ public struct Color(float r, float g, float b, float a = 1f) : IEquatable<Color>
 
     public readonly string ToHex()
     {
-        static int B(float f) => (int)MathF.Round(Mathf.Clamp01(f) * 255f);
-        return A >= 1f ? $"#{B(R):X2}{B(G):X2}{B(B):X2}" : $"#{B(R):X2}{B(G):X2}{B(B):X2}{B(A):X2}";
+        static int Byte(float f) => (int)MathF.Round(Mathf.Clamp01(f) * 255f);
+        var rgb = $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}";
+        return A >= 1f ? rgb : rgb + $"{Byte(A):X2}";
     }
 
     public readonly bool Equals(Color o) => R == o.R && G == o.G && B == o.B && A == o.A;
