@@ -1,0 +1,26 @@
+using Halfspin.Engine;
+
+namespace Varnik.Game.Track;
+
+/// <summary>Drawing settings of the authoring view's spline handles and curves.</summary>
+public sealed class GlobalConfig_Spline
+{
+    private static GlobalConfig_Spline? s_Instance;
+    public static GlobalConfig_Spline Instance => s_Instance ??= new GlobalConfig_Spline();
+
+    public float NodeHandleSize = 0.3f;
+    public float ControlPointHandleSizeMultiplier = 1f;
+    public Color HandleColor = Color.White;
+    public Color SelectedHandleColor = Color.Yellow;
+    public float ControlPointColorMultiplier = 0.5f;
+    public Color ConnectedControlPointsColor = Color.Gray;
+    public bool ShowSplines = true;
+    public Color SplineColor = Color.White;
+    /// <summary>Subdivisions used for drawing, not for sampling.</summary>
+    public int SplineSubdivisions = 10;
+    public bool ShowConnectedNodes;
+    public Color ConnectedNodesColor = Color.Gray;
+    public bool ShowTangents;
+    public float TangentSize = 1f;
+    public Color TangentsColor = Color.Green;
+}
