@@ -142,6 +142,8 @@ public sealed class AnimationCurveJsonConverter : JsonConverter<AnimationCurve>
         JsonTokenType.StartArray => "an array",
         JsonTokenType.True or JsonTokenType.False => "a boolean",
         JsonTokenType.Null => "null",
+        JsonTokenType.EndArray => "the end of the list",
+        JsonTokenType.EndObject => "the end of the object",
         _ => reader.TokenType.ToString(),
     };
 }

@@ -152,6 +152,7 @@ internal sealed class SequenceCore : TweenCore
     internal override void ApplyCycle(int loop, float cycleTime)
     {
         float duration = CycleDuration;
+        if (duration <= 0f) loop = 0; // an empty timeline plays once, however many loops it was given
         float t = duration > 0f ? cycleTime / duration : 1f;
         bool backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
         float local = EvaluateEase(backwards ? 1f - t : t) * duration;

@@ -85,6 +85,13 @@ internal abstract class TweenCore
         LoopType = type;
     }
 
+    internal void SetId(int id)
+    {
+        HasIntId = true;
+        IntId = id;
+        ObjectId = null;
+    }
+
     internal void SetId(object? id)
     {
         if (id is int i) { HasIntId = true; IntId = i; ObjectId = null; }

@@ -30,6 +30,12 @@ public static class Tweens
         Runtime.RegisterSystem(TweenSystem.Instance);
     }
 
+    /// <summary>
+    /// Puts the service into the frame loop now (it also does so on first use). Call it at start-up so the
+    /// first tween is not created in the middle of a frame phase.
+    /// </summary>
+    public static void Install() { } // the static constructor does the work
+
     /// <summary>Ease of tweens that set none (sequences default to linear).</summary>
     public static Ease DefaultEase
     {
@@ -236,8 +242,9 @@ public static class Tweens
                 }
                 catch (Exception e) when (!Safe.Rethrow)
                 {
+                    // A broken tween gets no more callbacks; the others run on.
                     Runtime.ReportException(t.Target ?? "tween", e);
-                    t.Kill();
+                    t.KillSilently();
                 }
             }
         }

@@ -217,6 +217,21 @@ public class TweenServiceTests
     }
 
     [Fact]
+    public void FixedTweensAdvanceByPhysicsStepsAndZeroLengthTweensEndOnTheirFirstFrame()
+    {
+        float normal = 0f, physics = 0f, instant = 0f;
+        Tweens.To(() => normal, v => normal = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Late);
+        Tweens.To(() => physics, v => physics = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(UpdateType.Fixed);
+        Tweens.To(() => instant, v => instant = v, 1f, 0f).SetLoops(3, LoopType.Incremental);
+
+        Runtime.Tick(0.0625f); // three steps of 0.02 s
+
+        Assert.Equal(0.0625f, normal, 4);
+        Assert.Equal(0.06f, physics, 4);
+        Assert.Equal(3f, instant);
+    }
+
+    [Fact]
     public void CallbacksMayKillLaterTweensAndStartNewOnesWhileTheServiceIterates()
     {
         float b = 0f, c = 0f;
