@@ -266,7 +266,6 @@ public static class Tweens
         }
         s_Active.Clear();
         s_Dirty = false;
-        s_Updating = 0;
         TweenDefaults.Reset();
     }
 
