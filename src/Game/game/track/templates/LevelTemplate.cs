@@ -248,6 +248,14 @@ public sealed class LevelTemplate
             return _ => shared;
         }
         if (IsReference(t)) return ReadReference(t, e, where);
+        if (t == typeof(AnimationCurve) || t == typeof(Gradient))
+        {
+            // Engine types with their own JSON form; shared by every instance like any other asset.
+            object? asset;
+            try { asset = JsonSerializer.Deserialize(e.GetRawText(), t); }
+            catch (JsonException x) { throw Fail(where, FirstSentence(x.Message)); }
+            return _ => asset;
+        }
         if (t == typeof(Mesh))
         {
             Mesh mesh = e.ValueKind == JsonValueKind.String

@@ -183,6 +183,8 @@ public sealed class TemplateWriter
             case TemplateObject o: m_Out.Append(Str(o.PathFromRoot())); break;
             case Mesh m: m_Out.Append(Str(m_MeshNames[m])); break;
             case RawJson raw: m_Out.Append(raw.Text); break;
+            case AnimationCurve curve: m_Out.Append(JsonSerializer.Serialize(curve)); break;
+            case Gradient gradient: m_Out.Append(JsonSerializer.Serialize(gradient)); break;
             case IList list:
                 m_Out.Append('[');
                 for (int k = 0; k < list.Count; k++)
