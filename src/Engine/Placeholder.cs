@@ -1,1 +1,0 @@
-namespace Halfspin.Engine; internal static class Placeholder { }
