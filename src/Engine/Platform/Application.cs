@@ -71,7 +71,10 @@ public static class Application
         return true;
     }
 
-    /// <summary>Host: the application is shutting down. Raises <see cref="Quitting"/> once, then saves prefs.</summary>
+    /// <summary>
+    /// Host: the application is shutting down (after <see cref="Quit"/> or the window closing). Tells the
+    /// components (OnApplicationQuit), raises <see cref="Quitting"/> once, then saves prefs.
+    /// </summary>
     internal static void RaiseQuitting()
     {
         if (s_QuittingRaised)
@@ -80,7 +83,8 @@ public static class Application
         s_QuittingRaised = true;
         try
         {
-            Quitting?.Invoke();
+            Runtime.BroadcastQuit();
+            Raise(Quitting);
         }
         finally
         {
@@ -88,13 +92,14 @@ public static class Application
         }
     }
 
-    /// <summary>Host: window focus gained or lost. Raised only on change.</summary>
+    /// <summary>Host: window focus gained or lost. Raised only on change, to components then to listeners.</summary>
     internal static void RaiseFocusChanged(bool focused)
     {
         if (focused == IsFocused)
             return;
         IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        Runtime.BroadcastFocus(focused);
+        Raise(FocusChanged, focused);
     }
 
     /// <summary>Host: the application was paused (minimised, backgrounded) or resumed. Raised only on change.</summary>
@@ -103,9 +108,30 @@ public static class Application
         if (paused == IsPaused)
             return;
         IsPaused = paused;
-        PauseChanged?.Invoke(paused);
+        Runtime.BroadcastPause(paused);
+        Raise(PauseChanged, paused);
         if (paused)
             Prefs.FlushIfDirty(); // a backgrounded app may be killed without another frame
+    }
+
+    // One failing handler must not keep the others (or the prefs flush) from running.
+    private static void Raise(Action? handlers)
+    {
+        if (handlers is null)
+            return;
+        foreach (Delegate d in handlers.GetInvocationList())
+            Safe.Call((Action)d, nameof(Application));
+    }
+
+    private static void Raise(Action<bool>? handlers, bool value)
+    {
+        if (handlers is null)
+            return;
+        foreach (Delegate d in handlers.GetInvocationList())
+        {
+            var handler = (Action<bool>)d;
+            Safe.Call(() => handler(value), nameof(Application));
+        }
     }
 
     /// <summary>Test reset; also installs an opener that only records, so no test can launch a browser.</summary>
