@@ -208,7 +208,11 @@ public class SplineTests
         var s = Make(eSplineType.BezierCubic, false, Vector3.Zero, new Vector3(0, 0, 5));
         int calls = 0;
         s.LinkCalculateSplineAction(() => calls++);
-        s.DeleteNode(0);
+        using (var log = Log.Capture())
+        {
+            s.DeleteNode(0);
+            Assert.True(log.Contains(LogLevel.Error, "Can't delete if less than 2 Nodes."));
+        }
         Assert.Equal(2, s.NodesList.Count);
         Assert.Equal(1, calls);
 
@@ -227,6 +231,16 @@ public class SplineTests
         s.LinkCalculateSplineAction(() => seen.Add("b"));
         s.CalculateSpline();
         Assert.Equal(new[] { "a11/11", "b" }, seen);
+    }
+
+    [Fact]
+    public void UnknownSplineTypeLogsAndGivesZero()
+    {
+        var s = Make((eSplineType)7, false, new Vector3(1, 1, 1), new Vector3(0, 0, 5));
+        using var log = Log.Capture();
+        Assert.Equal(Vector3.Zero, s.GetPoint(0, 0.5f));
+        Assert.Equal(Vector3.Zero, s.GetVelocity(0, 0.5f));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message == "Spline type not defined."));
     }
 
     [Fact]

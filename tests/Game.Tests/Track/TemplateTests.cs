@@ -198,6 +198,30 @@ public class TemplateTests
     }
 
     [Fact]
+    public void TemplatesLoadByResourcePathAndMissingOnesNameTheFile()
+    {
+        string dir = Directory.CreateTempSubdirectory("halfspin-content").FullName;
+        try
+        {
+            Content.SetRoot(dir);
+            Directory.CreateDirectory(Path.Combine(dir, "levels"));
+            File.WriteAllText(Path.Combine(dir, "levels", "ok.json"), TemplateWriter.Write(Sample().root));
+            Assert.True(LevelTemplate.TryLoad("levels/ok", out var t, out _));
+            Assert.Equal("Level", t!.RootName);
+
+            Assert.False(LevelTemplate.TryLoad("levels/gone", out _, out string error));
+            Assert.Contains(Path.Combine(dir, "levels", "gone.json"), error);
+            Assert.Contains("file not found", error);
+            Assert.False(LevelTemplate.TryLoad("../outside", out _, out error));
+        }
+        finally
+        {
+            Content.SetRoot(null);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void MissingFileIsReportedWithItsName()
     {
         string path = Path.Combine(Path.GetTempPath(), "halfspin-missing-" + Guid.NewGuid() + ".json");

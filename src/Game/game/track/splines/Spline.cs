@@ -94,7 +94,7 @@ public class Spline : Behaviour
                 return SplineUtils.GetCatmulRomPoint(NodesList[m_DummyFirstPoint].Position, NodesList[k].Position,
                     NodesList[k1].Position, NodesList[m_DummyEndPoint].Position, t);
             default:
-                TrackLog.Error("Spline type not defined.");
+                Log.Error("Spline type not defined.");
                 return Vector3.Zero;
         }
     }
@@ -120,7 +120,7 @@ public class Spline : Behaviour
                     NodesList[k1].Position, NodesList[m_DummyEndPoint].Position, t);
                 break;
             default:
-                TrackLog.Error("Spline type not defined.");
+                Log.Error("Spline type not defined.");
                 return Vector3.Zero;
         }
         // Rotation and scale of the spline object, not its translation.
@@ -165,7 +165,7 @@ public class Spline : Behaviour
 
     public virtual void DeleteNode(int i_Node)
     {
-        if (NodesList.Count == 2) TrackLog.Error("Can't delete if less than 2 Nodes.");
+        if (NodesList.Count == 2) Log.Error("Can't delete if less than 2 Nodes.");
         else NodesList.RemoveAt(i_Node);
         CalculateSpline();
     }

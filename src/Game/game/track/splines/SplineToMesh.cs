@@ -46,7 +46,7 @@ public class SplineToMesh : Behaviour
     {
         if (m_SplinePoints.Length < 2)
         {
-            TrackLog.Error("Not Enough Points");
+            Log.Error("Not Enough Points");
             return;
         }
         RibbonBuilder.Build(m_SplinePoints, Size.Evaluate, Transform.WorldToLocalMatrix, out vertices, out triangles);

@@ -92,6 +92,28 @@ public sealed class LevelTemplate
         }
     }
 
+    /// <summary>
+    /// Reads the template at a content resource path ("levels/level_01"); a missing or unreadable file is
+    /// reported like a malformed one, naming the file.
+    /// </summary>
+    public static bool TryLoad(string i_ResourcePath, out LevelTemplate? o_Template, out string o_Error)
+    {
+        string text;
+        string file;
+        try
+        {
+            file = Path.Combine(Content.Root, i_ResourcePath.Replace('\\', '/') + (Path.HasExtension(i_ResourcePath) ? "" : ".json"));
+            text = Content.LoadText(i_ResourcePath);
+        }
+        catch (ContentException e)
+        {
+            o_Template = null;
+            o_Error = e.Message;
+            return false;
+        }
+        return TryParse(text, file, out o_Template, out o_Error);
+    }
+
     /// <summary>Reads a template file; a missing or unreadable file is reported like a malformed one.</summary>
     public static bool TryLoadFile(string i_File, out LevelTemplate? o_Template, out string o_Error)
     {
@@ -130,7 +152,7 @@ public sealed class LevelTemplate
                 go.Transform.LocalScale = n.Scale;
                 go.Tag = n.Tag;
                 int layer = Layers.NameToLayer(n.Layer);
-                if (layer < 0) TrackLog.Error($"{Source}: {n.Path}: layer '{n.Layer}' is not defined");
+                if (layer < 0) Log.Error($"{Source}: {n.Path}: layer '{n.Layer}' is not defined");
                 go.Layer = Math.Max(layer, 0);
                 if (!n.Active) go.SetActive(false);
                 objects[i] = go;
