@@ -12,7 +12,7 @@ public enum ObstacleKind { None, Bench, Barrier, Planter, Cones }
 /// A compact course description: the order of ride pieces along +z and what stands on them. Heights are metres above
 /// the course's base deck, angles degrees, offsets metres from the start of the flat they belong to.
 /// </summary>
-public sealed class CourseSpec(string i_File, int i_Theme, int i_SpinObjective)
+public sealed class CourseSpec(string i_File, int i_Theme)
 {
     public abstract record Step;
     public sealed record StartStep(float Height, float Drop) : Step;
@@ -28,7 +28,6 @@ public sealed class CourseSpec(string i_File, int i_Theme, int i_SpinObjective)
 
     public string File { get; } = i_File;
     public int Theme { get; } = i_Theme;
-    public int SpinObjective { get; } = i_SpinObjective;
     /// <summary>Level number as the player sees it (list position + 1); tutorial prompts show on this level only.</summary>
     public int Number { get; init; }
     public bool Secret { get; init; }
