@@ -150,13 +150,17 @@ public static class Lifecycle
         foreach (var b in list) Runtime.Scheduler.StopCoroutines(b);
     }
 
+    /// <summary>Behaviours of the object and of its descendants that are active themselves.</summary>
     private static void CollectSubtree(GameObject go, List<Behaviour> into)
     {
-        if (!go.ActiveSelf) return;
         foreach (var c in go.Components)
             if (c is Behaviour b) into.Add(b);
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) CollectSubtree(t.GetChild(i).GameObject, into);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf) CollectSubtree(child, into);
+        }
     }
 
     internal static void OnDestroying(Behaviour b, bool wasActive)
