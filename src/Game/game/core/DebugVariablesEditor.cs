@@ -7,8 +7,8 @@ public class DebugVariablesEditor
     public bool GodMode;
     /// <summary>Draw the course's crash zones in the authoring view.</summary>
     public bool ShowCrashZones = true;
-    [JsonInclude] private bool m_DebugMode;
-    [JsonInclude] private bool m_DebugSecretClaim;
+    [JsonInclude] private bool m_DebugMode = false;
+    [JsonInclude] private bool m_DebugSecretClaim = false;
 
     /// <summary>True only in a development build with the debug mode set.</summary>
     [JsonIgnore]

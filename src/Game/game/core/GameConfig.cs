@@ -1,5 +1,4 @@
 using VarnikSDKSlim;
-using Varnik.Game.Managers;
 
 namespace Varnik.Game;
 

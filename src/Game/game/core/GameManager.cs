@@ -18,7 +18,6 @@ public class GameManager : GameManagerBase
     /// <summary>Easy rules for the rider: on from launch until the remote configuration first reports.</summary>
     public bool HasSuperEasyGamePlay = true;
     public Player? Player;
-    public ParticleSystem? WaterSplash;
     public Screen_Shop? ScreenShop;
     /// <summary>Coins credited from combos since the last game reset; the level-complete screen shows and doubles it.</summary>
     public int CoinsCatched;
@@ -153,6 +152,12 @@ public class GameManager : GameManagerBase
     /// <summary>Kept for test-group experiments; no difficulty depends on the group.</summary>
     public void SetGamePlayDifficulty(string i_TestGroup) { }
 
+    /// <summary>The sky chosen by the last background update; null before the first.</summary>
+    public SkyMaterial? CurrentSky { get; private set; }
+
+    /// <summary>The fog colour chosen with <see cref="CurrentSky"/>: the sky's bottom colour.</summary>
+    public Color FogColor { get; private set; }
+
     /// <summary>Secret levels, played or tried, get the second sky; the fog takes the sky's bottom colour.</summary>
     private void SetBackground()
     {
@@ -165,8 +170,7 @@ public class GameManager : GameManagerBase
             Log.Warning("GameManager-SetBackground(): no sky at index " + index + " of CameraVariablesEditor.Skyboxes");
             return;
         }
-        var sky = skyboxes[index].Material;
-        RenderSettings.Skybox = sky;
-        RenderSettings.FogColor = sky.GetColor("_BottomColor");
+        CurrentSky = skyboxes[index];
+        FogColor = CurrentSky.GetColor(SkyMaterial.k_BottomColor);
     }
 }

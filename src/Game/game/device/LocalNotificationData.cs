@@ -1,4 +1,4 @@
-namespace Varnik.Game.Managers;
+namespace Varnik.Game;
 
 /// <summary>Texts and timing of the local notifications scheduled when the game quits.</summary>
 public class LocalNotificationData
