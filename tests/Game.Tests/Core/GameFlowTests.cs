@@ -21,6 +21,22 @@ public sealed class GameFlowTests : GameTest
         Assert.Equal("a", Meridel.GetTestGroup());
     }
 
+    [Fact]
+    public void Shipped_scene_runs_ten_seconds_headless_with_one_level_load_and_no_errors()
+    {
+        var events = new EventLog();
+        using var log = Log.Capture();
+
+        Scene.Load(GameScene.Name, GameScene.Build);
+        HeadlessHost.Run(600);
+
+        Assert.Equal("OnLevelLoaded@Idle", events.Text);
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+        Assert.True(log.Contains(LogLevel.Info, "GameManager_LevelLoaded() 0"));
+        Assert.Equal("Day", GameManager.Instance.CurrentSky!.Name);
+    }
+
     public static readonly TheoryData<string, string, string> Operations = new()
     {
         // operation, state before, events raised with the state each handler saw
@@ -207,6 +223,22 @@ public sealed class GameFlowTests : GameTest
         events.Clear();
         Managers.Instance.SimulateLevelFailed();
         Assert.Equal("OnLevelFailedNoContinue@GameOver", events.Text);
+    }
+
+    [Fact]
+    public void Engine_reset_drops_every_level_event_subscriber()
+    {
+        var stale = new EventLog();
+        Runtime.ResetAll();
+        Log.ConsoleEnabled = false;
+
+        var manager = StartGame();
+        manager.LevelStarted();
+        manager.PauseGame();
+        manager.GameOver(true);
+        manager.ResetLevel();
+
+        Assert.Empty(stale.Events);
     }
 
     private static void Run(GameManager i_Manager, string i_Operation)

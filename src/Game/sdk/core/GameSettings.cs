@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace VarnikSDKSlim;
 
 /// <summary>
@@ -43,6 +45,10 @@ public enum ePopupMode
 
 public sealed class RateUsEditor
 {
+    /// <summary>The remote switch, so the prompt can be turned off without a new build.</summary>
+    [JsonIgnore]
+    public bool IsRateUsEnabled => RemoteSettingsManager.Instance.Config.IsRateUsEnabled.Value;
+
     public ePopupMode RateUsPopupMode = ePopupMode.LevelComplete;
     /// <summary>Reported level numbers (saved level + 1) on which the prompt shows.</summary>
     public List<int> RateUsLevels = new();
