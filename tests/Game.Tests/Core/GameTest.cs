@@ -24,6 +24,9 @@ public abstract class GameTest : IDisposable
 
     protected static StorageManager Storage => StorageManager.Instance;
 
+    /// <summary>Saves the level a player has reached, for the next start to resume at.</summary>
+    protected static void SaveLevel(int i_Level) => Prefs.SetInt(StorageManagerBase.k_HighScoreLevel, i_Level);
+
     /// <summary>Builds the game's scene with <paramref name="i_Config"/> and runs one frame, so every component has started.</summary>
     protected static GameManager StartGame(GameConfig? i_Config = null)
     {

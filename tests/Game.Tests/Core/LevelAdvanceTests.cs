@@ -14,7 +14,7 @@ public sealed class LevelAdvanceTests : GameTest
     [InlineData(0, 0, true)]
     public void Finish_line_passes_at_the_spin_target_and_fails_below_it(int i_Level, int i_Spins, bool i_Passes)
     {
-        Storage.CurrentLevel = i_Level;
+        SaveLevel(i_Level);
         var manager = StartGame();
         var events = new EventLog();
         manager.LevelStarted();
@@ -43,7 +43,7 @@ public sealed class LevelAdvanceTests : GameTest
     [Fact]
     public void Completion_handlers_see_the_level_just_finished_and_the_game_over_screen_closes_on_reset()
     {
-        Storage.CurrentLevel = 2;
+        SaveLevel(2);
         var manager = StartGame();
         int levelSeen = -1;
         GameManagerBase.OnLevelCompleted += () => levelSeen = Storage.CurrentLevel;
@@ -92,7 +92,7 @@ public sealed class LevelAdvanceTests : GameTest
         bool i_Playing, int i_Trying, string i_Operation,
         int o_Level, int o_SecretLevel, int o_Gift, bool o_Playing, int o_Trying)
     {
-        Storage.CurrentLevel = 5;
+        SaveLevel(5);
         var manager = StartGame();
         Storage.CurrSecretLevel = 2;
         Storage.ShouldPlaySecretLevel = i_Playing;

@@ -67,7 +67,7 @@ public sealed class RewardRulesTests : GameTest
         var config = TestConfig.Create();
         config.Levels.LevelToStartShowingOffers = 5;
         config.Levels.OfferEveryXLevels = 4;
-        Storage.CurrentLevel = i_Level;
+        SaveLevel(i_Level);
         var manager = StartGame(config);
         Storage.LastOfferShown = i_LastShown;
         Screen_Welcome.Instance.Show();

@@ -111,6 +111,27 @@ public sealed class SingletonTests : IDisposable
     }
 
     [Fact]
+    public void Instance_marked_to_survive_scene_loads_moves_to_the_root_and_outlives_the_scene()
+    {
+        SingletonProbe probe = null!;
+        Scene.Load("First", () =>
+        {
+            var holder = new GameObject("Holder");
+            var child = new GameObject("Probe");
+            child.Transform.SetParent(holder.Transform);
+            probe = child.AddComponent<SingletonProbe>();
+            probe.DontDestroyLoad = true;
+        });
+
+        Assert.Null(probe.Transform.Parent);
+        Scene.Load("Second", () => new GameObject("Other").AddComponent<SingletonProbe>());
+
+        Assert.False(probe.IsDestroyed);
+        Assert.Same(probe, SingletonProbe.Instance);
+        Assert.Equal(1, probe.AwakeEvents);
+    }
+
+    [Fact]
     public void Engine_reset_empties_the_slot()
     {
         _ = SingletonProbe.Instance;
