@@ -244,6 +244,17 @@ public class SplineTests
     }
 
     [Fact]
+    public void DrawingSettingsComeFromTheSharedAsset()
+    {
+        using var log = Log.Capture();
+        var config = new GameObject("s").AddComponent<Spline>().SplineConfig;
+        Assert.Equal(0, log.Count(LogLevel.Error));
+        Assert.Equal(0.3f, config.NodeHandleSize);
+        Assert.Equal(10, config.SplineSubdivisions);
+        Assert.Equal(0.8f, config.SelectedHandleColor.G, 3);
+    }
+
+    [Fact]
     public void ResetRestoresTheTwoNodeStart()
     {
         var s = Make(eSplineType.BezierCubic, false, new Vector3(3, 3, 3), new Vector3(4, 4, 4), new Vector3(5, 5, 5));

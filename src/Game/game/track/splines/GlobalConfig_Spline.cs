@@ -1,13 +1,11 @@
 using Halfspin.Engine;
+using VarnikSDKSlim;
 
 namespace Varnik.Game.Track;
 
-/// <summary>Drawing settings of the authoring view's spline handles and curves.</summary>
-public sealed class GlobalConfig_Spline
+/// <summary>Drawing settings of the authoring view's spline handles and curves (content/GlobalConfig_Spline.json).</summary>
+public sealed class GlobalConfig_Spline : SingletonAsset<GlobalConfig_Spline>
 {
-    private static GlobalConfig_Spline? s_Instance;
-    public static GlobalConfig_Spline Instance => s_Instance ??= new GlobalConfig_Spline();
-
     public float NodeHandleSize = 0.3f;
     public float ControlPointHandleSizeMultiplier = 1f;
     public Color HandleColor = Color.White;
