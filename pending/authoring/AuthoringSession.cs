@@ -21,6 +21,10 @@ public sealed class AuthoringSession
     public IEnumerable<Result> Generate(IReadOnlySet<string>? i_Only = null)
     {
         Runtime.ResetAll();
+        // The courses' components talk to the saved state and the managers as they wake; keep their chatter out of
+        // the report and show only what goes wrong.
+        Log.ConsoleEnabled = false;
+        Log.AddListener(static (level, line) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {line}"); });
         GameLayers.EnsureDefined();
         CourseLayers.EnsureDefined();
         TemplateTypes.AddAssembly(typeof(AuthoringSession).Assembly);

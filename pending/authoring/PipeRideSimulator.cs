@@ -12,6 +12,15 @@ public sealed class PipeRideSimulator : IRideSimulator
 {
     public int Runs { get; private set; }
 
+    public SimulationSizes Sizes
+    {
+        get
+        {
+            var sim = Varnik.Game.GameConfig.Instance.Simulation;
+            return new SimulationSizes(sim.GrindCastSize, sim.DistanceToGrind, sim.SkaterRadius);
+        }
+    }
+
     public RideTrace Simulate(TemplateObject i_Level)
     {
         Runs++;

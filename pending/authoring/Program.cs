@@ -6,14 +6,17 @@ using Halfspin.Engine;
 //   Halfspin.Authoring            write every template
 //   Halfspin.Authoring --check    compare with the files on disk, write nothing (exit 1 on a difference)
 //   Halfspin.Authoring --only level_05 [--only ...]
-bool check = args.Contains("--check");
+//   Halfspin.Authoring --trace DIR   also write each placement's ride simulation to DIR as CSV
+bool check = false;
 var only = new HashSet<string>();
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] == "--only" && i + 1 < args.Length) only.Add(args[++i]);
-    else if (args[i] is not ("--check" or "--only"))
+    if (args[i] == "--check") check = true;
+    else if (args[i] == "--only" && i + 1 < args.Length) only.Add(args[++i]);
+    else if (args[i] == "--trace" && i + 1 < args.Length) CourseBuilder.TraceFolder = args[++i];
+    else
     {
-        Console.Error.WriteLine($"unknown option '{args[i]}'; use --check and --only NAME");
+        Console.Error.WriteLine($"unknown option '{args[i]}'; use --check, --only NAME and --trace DIR");
         return 2;
     }
 }

@@ -53,10 +53,6 @@ public class PipeManager : Singleton<PipeManager>
 
     protected override void Start() => GameManagerBase.OnGameReset += SetPipe;
 
-    protected override void OnEnable() => InterstitialEvents.OnInterstitialShown += onInterstitialShown;
-
-    protected override void OnDisable() => InterstitialEvents.OnInterstitialShown -= onInterstitialShown;
-
     private (bool Secret, int Index) Pick()
     {
         var s = Storage;
@@ -148,7 +144,8 @@ public class PipeManager : Singleton<PipeManager>
         for (int i = 0; i < Themes.ChildCount; i++) Themes.GetChild(i).GameObject.SetActive(i == theme);
     }
 
-    private void onInterstitialShown(string i_Placement) => UnloadAll();
+    /// <summary>Every interstitial shown releases what nothing uses; the ads facade's shown event calls this.</summary>
+    internal void onInterstitialShown(string i_Placement) => UnloadAll();
 
     /// <summary>The scenery holder: the scene's own, or one filled from content/themes when the scene has none.</summary>
     private void BuildThemes()

@@ -34,10 +34,11 @@ public static class ContentGenerator
     {
         var (model, builder) = CourseBuilder.Build(i_Spec, i_Simulator);
         var trace = builder.FinalTrace!;
-        var report = CourseReport.Of(i_Spec, trace, i_Objective?.Invoke(i_Spec));
+        var report = CourseReport.Of(i_Spec, trace, builder.FinishZ, i_Objective?.Invoke(i_Spec));
         string text = TemplateWriter.Write(model);
         string notes = builder.Notes.Count > 0 ? "; " + string.Join("; ", builder.Notes) : "";
-        return new GeneratedFile(LevelPath(i_Spec.File), text, $"{i_Spec.File}: {report}, {Count(model)} objects, {text.Length / 1024} KB{notes}");
+        string goal = i_Objective != null ? $", goal {i_Objective(i_Spec)}" : "";
+        return new GeneratedFile(LevelPath(i_Spec.File), text, $"{i_Spec.File}: {report}{goal}, {Count(model)} objects, {text.Length / 1024} KB{notes}");
     }
 
     private static int Count(TemplateObject o) => 1 + o.Children.Sum(Count);

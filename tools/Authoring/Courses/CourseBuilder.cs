@@ -13,8 +13,8 @@ public sealed class CourseBuilder
 {
     /// <summary>Height of the course's decks above the scenery ground (the killing floor).</summary>
     public const float Base = 1.5f;
-    public const float Spacing = 0.75f;
-    public const int Subdivisions = 8;
+    public const float Spacing = 0.5f;
+    public const int Subdivisions = 6;
     /// <summary>Simulated steps stored with each course (60 s at the default physics step).</summary>
     public const int SimulationSteps = 3000;
     private const float SkaterRadius = 0.2f;
@@ -32,8 +32,11 @@ public sealed class CourseBuilder
     private float m_FinishZ = float.NaN;
     private int m_Launches;
 
+    private readonly SimulationSizes m_Tuning;
+
     private CourseBuilder(CourseSpec i_Spec, IRideSimulator i_Simulator)
     {
+        m_Tuning = i_Simulator.Sizes;
         m_Spec = i_Spec;
         m_Simulator = i_Simulator;
         m_Look = CourseLook.For(i_Spec.Theme);
@@ -42,6 +45,8 @@ public sealed class CourseBuilder
     /// <summary>Remarks about the course (adjusted placements), for the tool's report.</summary>
     public IReadOnlyList<string> Notes => m_Notes;
     public RideTrace? FinalTrace { get; private set; }
+    /// <summary>Where the finish line crosses the course.</summary>
+    public float FinishZ => m_FinishZ;
 
     public sealed class Segment(string i_Name, Profile i_Profile, float i_Width)
     {
@@ -51,7 +56,11 @@ public sealed class CourseBuilder
         public float TopY => Profile.Y;
     }
 
-    private sealed record Launch(float LipZ, float LipY, Segment From);
+    /// <summary>Where the rider took off (<see cref="TakeOffZ"/>) and where the next landing may begin (the lip, or a rail's end).</summary>
+    private sealed record Launch(float LipZ, float LipY, Segment From)
+    {
+        public float TakeOffZ { get; init; } = LipZ;
+    }
 
     public enum ItemKind { OllieSpot, Obstacle, Push, NoOllie, Crates, Rail, Pit, LandingSpot, Prompt }
 
@@ -114,10 +123,12 @@ public sealed class CourseBuilder
     {
         var p = new Profile(-8f, Base + s.Height);
         p.Line(8f);
-        // Drop-in: knuckle, straight slope, transition to the base deck.
-        const float rk = 4f, rt = 9f;
+        // Drop-in: a knuckle wide enough that the rider at full speed stays on it, a straight slope, and a
+        // transition to the base deck.
+        const float rk = 16f, rt = 10f;
         float rise = Profile.ArcEnd(0, 0, 0, rk, -s.Drop).Rise + Profile.ArcEnd(0, 0, -s.Drop, rt, 0).Rise;
-        float line = MathF.Max(0f, (s.Height + rise) / MathF.Sin(s.Drop * MathF.PI / 180f));
+        float line = (s.Height + rise) / MathF.Sin(s.Drop * MathF.PI / 180f);
+        if (line < 0f) throw new CourseRejected(m_Spec.File, $"a start {s.Height:0.0} m high is too low for a {s.Drop:0}° drop-in");
         p.Arc(rk, -s.Drop).Line(line).Arc(rt, 0);
         m_Current = new Segment("Start Ramp", p, m_Spec.Width);
         m_FlatStart = p.Z;
@@ -147,12 +158,12 @@ public sealed class CourseBuilder
     private void Land(CourseSpec.LandStep l)
     {
         if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Spec.File, "Land() must follow a Kicker() or a Rail()");
-        var flight = SimulateFlight(m_Launch.LipZ - 0.3f, "landing");
+        var flight = SimulateFlight(m_Launch.TakeOffZ - 1.5f, "landing");
 
         // Landing ramp: deck, knuckle, straight slope, transition back to the base.
         float deckY = Base + l.Deck;
         float slope = l.Slope;
-        const float rk = 3.5f, rt = 7f;
+        const float rk = 5f, rt = 8f;
         float arcs;
         float line;
         while (true)
@@ -173,7 +184,7 @@ public sealed class CourseBuilder
         float targetY = deckY - knuckleDrop - along * MathF.Sin(s);
 
         var (trace, f) = flight;
-        var down = trace.DescendThrough(f, targetY + SkaterRadius);
+        var down = trace.DescendThrough(f, targetY + SkaterRadius, m_Launch.LipZ);
         if (down == null)
             throw new CourseRejected(m_Spec.File, $"the flight from z {m_Launch.LipZ:0.0} never comes down to the landing height {targetY:0.00}");
         float z0 = down.Value.Z - targetZ;
@@ -184,7 +195,30 @@ public sealed class CourseBuilder
             z0 = minStart;
         }
 
-        float gapStart = m_Launch.LipZ, gapEnd = z0;
+        // The simulation steps in 20 ms; a steep drop can step past a thin surface. Check that the predicted flight
+        // really comes down on the new ramp, nudging it along a little until it does.
+        float[] nudges = [0f, 0.15f, -0.15f, 0.3f, -0.3f, 0.5f, -0.5f, 0.8f];
+        foreach (float nudge in nudges)
+        {
+            float at = MathF.Max(z0 + nudge, minStart);
+            int mark = m_Items.Count;
+            PlaceLanding(l, at, deckY, deck, rk, slope, line, rt, targetZ, targetY, down.Value.Y);
+            if (LandsOn(m_Current!, m_Launch.TakeOffZ))
+            {
+                if (nudge != 0f) m_Notes.Add($"landing {m_Launches} nudged by {nudge:+0.00;-0.00} m so the predicted flight lands on it");
+                m_Launch = null;
+                return;
+            }
+            m_Items.RemoveRange(mark, m_Items.Count - mark);
+            m_Current = null;
+        }
+        throw new CourseRejected(m_Spec.File, $"the predicted flight from z {m_Launch.LipZ:0.0} does not land on the landing ramp placed at z {z0:0.0}");
+    }
+
+    private void PlaceLanding(CourseSpec.LandStep l, float z0, float deckY, float deck, float rk, float slope, float line, float rt,
+        float targetZ, float targetY, float flightY)
+    {
+        float gapStart = m_Launch!.LipZ, gapEnd = z0;
         if (gapEnd - gapStart > 0.5f)
             m_Items.Add(new Item(ItemKind.Pit, new Vector3(0, 0, (gapStart + gapEnd) / 2), new Vector3(m_Spec.Width + 2f, 0.9f, gapEnd - gapStart)) { Water = l.Water });
 
@@ -195,29 +229,55 @@ public sealed class CourseBuilder
         if (l.Spot)
         {
             var target = new Vector3(0, targetY, z0 + targetZ);
-            m_Items.Add(new Item(ItemKind.LandingSpot, new Vector3(0, (targetY + down.Value.Y + 3f) / 2, target.Z), new Vector3(m_Spec.Width, down.Value.Y + 3f - targetY, 1.2f)) { Target = target });
+            float top = flightY + 3f;
+            m_Items.Add(new Item(ItemKind.LandingSpot, new Vector3(0, (targetY + top) / 2, target.Z), new Vector3(m_Spec.Width, top - targetY, 1.2f)) { Target = target });
         }
-        m_Launch = null;
+    }
+
+    /// <summary>Whether the predicted flight after <paramref name="i_TakeOffZ"/> comes down on <paramref name="i_Segment"/> and rides on.</summary>
+    private bool LandsOn(Segment i_Segment, float i_TakeOffZ)
+    {
+        var trace = m_Simulator.Simulate(Compose(final: false));
+        var f = trace.FlightAfter(i_TakeOffZ - 1.5f);
+        if (f is not RideTrace.Flight flight || !flight.Landed) return false;
+        var at = trace.Positions[flight.End];
+        if (at.Z < i_Segment.Profile.StartZ - 0.2f || at.Z > i_Segment.Profile.Z + 0.5f) return false;
+        // Still riding a few steps later, on top of the ramp rather than through it.
+        for (int i = flight.End; i < Math.Min(flight.End + 10, trace.Count); i++)
+            if (!trace.Grounded[i] || trace.Positions[i].Y < Base) return false;
+        return true;
     }
 
     private void Rail(CourseSpec.RailStep r)
     {
         if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Spec.File, "Rail() must follow a Kicker()");
-        var (trace, f) = SimulateFlight(m_Launch.LipZ - 0.3f, "rail");
-        float top = Base + r.Top;
-        // The rider must be falling onto the rail: it locks on once it drops past the rail's height.
-        var over = trace.DescendThrough(f, top + 0.4f)
-            ?? throw new CourseRejected(m_Spec.File, $"the flight from z {m_Launch.LipZ:0.0} does not come down onto a rail at height {r.Top:0.0}");
-        int i = trace.IndexAtZ(over.Z);
-        if (trace.VerticalSpeed(i) > -4.5f)
-            throw new CourseRejected(m_Spec.File, $"the rider falls too slowly ({trace.VerticalSpeed(i):0.0} m/s) onto the rail at z {over.Z:0.0}");
-        float start = over.Z - 1.5f;
+        var (trace, f) = SimulateFlight(m_Launch.TakeOffZ - 1.5f, "rail");
+        // The simulation locks on when the sphere it casts from 2 m above the rider comes within DistanceToGrind of
+        // the rail, checked once a physics step: put the rail top where one falling step meets that window.
+        var sim = m_Tuning;
+        float reach = 2f - sim.GrindCastSize - sim.DistanceToGrind * 0.5f;
+        float wanted = Base + r.Top;
+        int best = -1;
+        for (int i = trace.Apex(f) + 1; i < Math.Min(f.End, trace.Count); i++)
+        {
+            if (trace.VerticalSpeed(i) > -4.5f) continue;
+            float top = trace.Positions[i].Y + reach;
+            if (top < Base + 0.6f) break;
+            if (best < 0 || MathF.Abs(top - wanted) < MathF.Abs(trace.Positions[best].Y + reach - wanted)) best = i;
+        }
+        if (best < 0 || MathF.Abs(trace.Positions[best].Y + reach - wanted) > 0.6f)
+            throw new CourseRejected(m_Spec.File, $"the flight from z {m_Launch.LipZ:0.0} does not fall fast enough onto a rail {r.Top:0.0} m up");
+        float railTop = trace.Positions[best].Y + reach;
+        float lockZ = trace.Positions[best].Z;
+        // The rider in play locks on higher up, a little earlier along the rail, so it starts well before the lock.
+        float start = lockZ - 2.5f;
         float end = start + r.Length;
-        m_Items.Add(new Item(ItemKind.Rail, new Vector3(0, top, (start + end) / 2), new Vector3(0.12f, 0.12f, r.Length)));
+        const float thickness = 0.12f;
+        m_Items.Add(new Item(ItemKind.Rail, new Vector3(0, railTop - thickness / 2, (start + end) / 2), new Vector3(thickness, thickness, r.Length)));
         if (end - m_Launch.LipZ > 0.5f)
             m_Items.Add(new Item(ItemKind.Pit, new Vector3(0, 0, (m_Launch.LipZ + end) / 2), new Vector3(m_Spec.Width + 2f, 0.9f, end - m_Launch.LipZ)));
         // The next landing is measured from the rail's end.
-        m_Launch = m_Launch with { LipZ = end, LipY = top };
+        m_Launch = m_Launch with { LipZ = end, LipY = railTop };
     }
 
     private void OllieSpot(CourseSpec.OllieStep o)
@@ -243,8 +303,9 @@ public sealed class CourseBuilder
         float z = m_PendingOllieZ;
         m_PendingOllieZ = float.NaN;
         var (trace, f) = SimulateFlight(z - 0.5f, "ollie");
-        if (!f.Landed) throw new CourseRejected(m_Spec.File, $"the ollie at z {z:0.0} never lands");
-        float landZ = trace.Positions[f.End].Z;
+        float y = m_Current.TopY;
+        float landZ = f.Landed ? trace.Positions[f.End].Z
+            : trace.DescendThrough(f, y + SkaterRadius)?.Z ?? throw new CourseRejected(m_Spec.File, $"the ollie at z {z:0.0} never comes down");
         float need = landZ + 6f - m_Current.Profile.Z;
         if (need > 0f)
         {
@@ -284,9 +345,25 @@ public sealed class CourseBuilder
     private (RideTrace Trace, RideTrace.Flight Flight) SimulateFlight(float i_FromZ, string i_For)
     {
         var trace = m_Simulator.Simulate(Compose(final: false));
+        Dump(trace, i_For);
         var flight = trace.FlightAfter(i_FromZ)
             ?? throw new CourseRejected(m_Spec.File, $"the predicted ride never takes off after z {i_FromZ:0.0} (placing the {i_For}); it ends at z {trace.Positions[^1].Z:0.0}");
         return (trace, flight);
+    }
+
+    /// <summary>When set, every ride simulation used for a placement is written there as CSV (step, z, y, grounded, speed).</summary>
+    public static string? TraceFolder { get; set; }
+    private static int s_Traces;
+
+    private void Dump(RideTrace t, string i_For)
+    {
+        if (TraceFolder == null) return;
+        Directory.CreateDirectory(TraceFolder);
+        using var w = new StreamWriter(Path.Combine(TraceFolder, $"{m_Spec.File}_{++s_Traces:000}_{i_For}.csv"));
+        w.WriteLine("step,z,y,grounded,speed");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        for (int i = 0; i < t.Count; i++)
+            w.WriteLine(string.Format(inv, "{0},{1:0.000},{2:0.000},{3},{4:0.00}", i, t.Positions[i].Z, t.Positions[i].Y, t.Grounded[i] ? 1 : 0, t.Speeds[i]));
     }
 
     private TemplateObject Finish()

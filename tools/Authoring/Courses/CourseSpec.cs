@@ -45,10 +45,16 @@ public sealed class CourseSpec(string i_File, int i_Theme)
     }
 
     /// <summary>The start tower: a deck <paramref name="i_Height"/> above the base and a drop-in of <paramref name="i_Drop"/> degrees.</summary>
-    public CourseSpec Start(float i_Height = 5f, float i_Drop = 32f) => Add(new StartStep(i_Height, i_Drop));
+    public CourseSpec Start(float i_Height = 5f, float i_Drop = 28f) => Add(new StartStep(i_Height, i_Drop));
     public CourseSpec Flat(float i_Length) => Add(new FlatStep(i_Length));
     /// <summary>A launch ramp rising <paramref name="i_Height"/> to a lip of <paramref name="i_Lip"/> degrees; the rider flies from its lip.</summary>
-    public CourseSpec Kicker(float i_Height, float i_Lip) => Add(new KickerStep(i_Height, i_Lip));
+    public CourseSpec Kicker(float i_Height, float i_Lip) => Add(new KickerStep(i_Height, Math.Min(i_Lip, MaxLip)));
+
+    /// <summary>
+    /// Steepest lip: beyond it the rider comes down almost straight and so fast that the ride simulation's 20 ms
+    /// steps can pass through the landing ramp.
+    /// </summary>
+    public const float MaxLip = 60f;
     /// <summary>A landing ramp placed where the predicted flight comes down: a deck, a knuckle and a slope back to the base.</summary>
     public CourseSpec Land(float i_Deck = 1.2f, float i_Slope = 28f, bool i_Water = false, bool i_Spot = false) =>
         Add(new LandStep(i_Deck, i_Slope, i_Water, i_Spot));
@@ -61,4 +67,12 @@ public sealed class CourseSpec(string i_File, int i_Theme)
     /// <summary>A tutorial prompt at the last ollie spot or, after a launch, in the flight.</summary>
     public CourseSpec Prompt(PromptType i_Type, PromptStop i_Stop) => Add(new PromptStep(i_Type, i_Stop));
     public CourseSpec Finish() => Add(new FinishStep());
+
+    /// <summary>A kicker and the landing ramp its flight comes down on.</summary>
+    public CourseSpec Jump(float i_Height, float i_Lip, float i_Deck, float i_Slope = 30f, bool i_Water = false, bool i_Spot = false) =>
+        Kicker(i_Height, i_Lip).Land(i_Deck, i_Slope, i_Water, i_Spot);
+
+    /// <summary>A kicker, a rail along the falling part of its flight, and the landing after the rail.</summary>
+    public CourseSpec RailJump(float i_Height, float i_Lip, float i_RailLength, float i_RailTop, float i_Deck, bool i_Water = false) =>
+        Kicker(i_Height, i_Lip).Rail(i_RailLength, i_RailTop).Land(i_Deck, 28f, i_Water);
 }

@@ -9,7 +9,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
     List<CourseBuilder.Item> i_Items, float? i_FinishZ)
 {
     private const float CoinLift = 0.7f;
-    private const float CoinSpacing = 1.6f;
+    private const float CoinSpacing = 2.1f;
 
     private readonly CourseSpec m_Spec = i_Spec;
     private readonly CourseLook m_Look = i_Look;
@@ -342,7 +342,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         var paths = new List<Vector3[]>();
         foreach (var f in t.Flights())
         {
-            if (f.Steps < 20) continue;
+            if (f.Steps < 20 || !f.Landed || (i_FinishZ is float end && t.Positions[f.End].Z > end)) continue;
             int a = f.Start + 3, b = Math.Min(f.End, t.Count) - 4;
             if (b - a < 8) continue;
             var pts = new Vector3[6];
@@ -386,19 +386,24 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
     {
         var coin = i_Coins.AddChild($"Coin {i_Coins.Children.Count + 1}").At(p);
         coin.AddComponent("SphereCollider").Set("Radius", 0.8f).Set("IsTrigger", true);
+        Sparkle(coin, CourseLook.Gold, 14);
         var look = coin.AddChild("Coin Object");
-        var model = look.AddChild("Model");
-        model.AddComponent("TransformRotator").Set("m_RotationsPerMinute", 40f).Set("m_RotationAxis", 1);
-        Shape(model, "Disc", "Cylinder", Vector3.Zero, new Vector3(0.6f, 0.05f, 0.6f), CourseLook.Gold, new Vector3(90, 0, 0), emission: CourseLook.Dim(CourseLook.Gold, 0.25f));
-        var sparkle = coin.AddChild("Sparkle");
-        sparkle.AddComponent("ParticleSystem");
-        sparkle.AddComponent("PickupBurst").Set("Color", CourseLook.Gold).Set("Count", 14);
+        // The disc stands on edge; spinning about its own z turns it about the vertical.
+        var model = Shape(look, "Model", "Cylinder", Vector3.Zero, new Vector3(0.6f, 0.05f, 0.6f), CourseLook.Gold, new Vector3(90, 0, 0),
+            CourseLook.Dim(CourseLook.Gold, 0.25f));
+        model.AddComponent("TransformRotator").Set("m_RotationsPerMinute", 40f).Set("m_RotationAxis", 2);
         coin.AddComponent("Coin")
-            .Set("CoinParticle", new TemplateRef(sparkle))
+            .Set("CoinParticle", new TemplateRef(coin))
             .Set("Collider", new TemplateRef(coin))
             .Set("CoinObject", new TemplateRef(look))
             .Set("Model", new TemplateRef(model));
         return coin;
+    }
+
+    private static void Sparkle(TemplateObject o, Color c, int count)
+    {
+        o.AddComponent("ParticleSystem").Set("PlayOnAwake", false);
+        o.AddComponent("PickupBurst").Set("Color", c).Set("Count", count);
     }
 
     private TemplateObject AddKey(RideTrace? t, float i_StartY)
@@ -406,7 +411,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         var at = new Vector3(0, i_StartY + 1.5f, 6f);
         if (t != null)
         {
-            var flights = t.Flights().Where(f => f.Steps >= 20).ToList();
+            var flights = t.Flights().Where(f => f.Steps >= 20 && f.Landed && (i_FinishZ is not float end || t.Positions[f.End].Z < end)).ToList();
             if (flights.Count > 0)
             {
                 var f = m_Spec.KeyJump > 0 && m_Spec.KeyJump <= flights.Count
@@ -425,11 +430,9 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         Shape(model, "Shaft", "Cube", new Vector3(0, -0.12f, 0), new Vector3(0.09f, 0.6f, 0.09f), CourseLook.KeyColor, emission: glow);
         Shape(model, "Bit 1", "Cube", new Vector3(0.1f, -0.32f, 0), new Vector3(0.16f, 0.07f, 0.07f), CourseLook.KeyColor, emission: glow);
         Shape(model, "Bit 2", "Cube", new Vector3(0.08f, -0.2f, 0), new Vector3(0.12f, 0.07f, 0.07f), CourseLook.KeyColor, emission: glow);
-        var sparkle = key.AddChild("Sparkle");
-        sparkle.AddComponent("ParticleSystem");
-        sparkle.AddComponent("PickupBurst").Set("Color", CourseLook.KeyColor).Set("Count", 24);
+        Sparkle(key, CourseLook.KeyColor, 24);
         key.AddComponent("Key")
-            .Set("CoinParticle", new TemplateRef(sparkle))
+            .Set("CoinParticle", new TemplateRef(key))
             .Set("Collider", new TemplateRef(key))
             .Set("CoinObject", new TemplateRef(look));
         return key;

@@ -46,11 +46,23 @@ public sealed class Profile
         return this;
     }
 
+    /// <summary>Largest turn of one Bezier segment; longer arcs are split so the sampled curve stays close to the circle.</summary>
+    public const float MaxSegmentTurn = 15f;
+
     /// <summary>A circular arc of radius <paramref name="i_Radius"/> turning the angle to <paramref name="i_ToAngle"/>.</summary>
     public Profile Arc(float i_Radius, float i_ToAngle)
     {
         float turn = i_ToAngle - Angle;
         if (MathF.Abs(turn) < 1e-3f) return this;
+        int pieces = (int)MathF.Ceiling(MathF.Abs(turn) / MaxSegmentTurn);
+        float from = Angle;
+        for (int k = 1; k < pieces; k++) ArcPiece(i_Radius, from + turn * k / pieces);
+        return ArcPiece(i_Radius, i_ToAngle);
+    }
+
+    private Profile ArcPiece(float i_Radius, float i_ToAngle)
+    {
+        float turn = i_ToAngle - Angle;
         var (end, _) = ArcEnd(Z, Y, Angle, i_Radius, i_ToAngle);
         float h = 4f / 3f * MathF.Tan(MathF.Abs(turn) * MathF.PI / 180f / 4f) * i_Radius;
         Join(new Vector2(Z, Y), end, Dir(Angle), Dir(i_ToAngle), h, h);

@@ -51,12 +51,13 @@ public sealed class RideTrace(Vector3[] i_Positions, bool[] i_Grounded, float[] 
     }
 
     /// <summary>Where the flight comes down through height <paramref name="i_Y"/> after its apex, or null if it never does.</summary>
-    public Vector3? DescendThrough(Flight f, float i_Y)
+    public Vector3? DescendThrough(Flight f, float i_Y, float i_FromZ = float.NegativeInfinity)
     {
         for (int i = Math.Max(Apex(f), f.Start + 1); i < Math.Min(f.End + 1, Count); i++)
         {
             var a = Positions[i - 1];
             var b = Positions[i];
+            if (b.Z < i_FromZ) continue;
             if (a.Y >= i_Y && b.Y < i_Y)
             {
                 float t = (a.Y - i_Y) / (a.Y - b.Y);
@@ -75,6 +76,29 @@ public sealed class RideTrace(Vector3[] i_Positions, bool[] i_Grounded, float[] 
 
     public float AirTime(Flight f) => f.Steps * Step;
 
+    /// <summary>
+    /// The free-flying stretches of a flight, in seconds: a rail ground on the way (steps at a constant height, the
+    /// simulation holds the rider on the rail without gravity) splits it, and its time does not count.
+    /// </summary>
+    public IEnumerable<float> FreeFlights(Flight f)
+    {
+        int run = 0, level = 0;
+        for (int i = f.Start; i < Math.Min(f.End, Count); i++)
+        {
+            bool onRail = i > 0 && MathF.Abs(Positions[i].Y - Positions[i - 1].Y) < 1e-5f;
+            if (onRail)
+            {
+                level++;
+                if (level == 3 && run > 3) { yield return (run - 2) * Step; run = 0; }
+                continue;
+            }
+            if (level >= 3) run = 0;
+            level = 0;
+            run++;
+        }
+        if (run > 0) yield return run * Step;
+    }
+
     /// <summary>The first step at or past <paramref name="i_Z"/>, or -1.</summary>
     public int IndexAtZ(float i_Z)
     {
@@ -86,5 +110,11 @@ public sealed class RideTrace(Vector3[] i_Positions, bool[] i_Grounded, float[] 
 /// <summary>Runs the course's ride simulation on a template being authored.</summary>
 public interface IRideSimulator
 {
+    /// <summary>The simulation's probe sizes, which placements depend on.</summary>
+    SimulationSizes Sizes { get; }
+
     RideTrace Simulate(Varnik.Game.Track.TemplateObject i_Level);
 }
+
+/// <summary>Probe sizes of the ride simulation that course placement must respect.</summary>
+public readonly record struct SimulationSizes(float GrindCastSize, float DistanceToGrind, float SkaterRadius);

@@ -50,6 +50,11 @@ public sealed class SplineBake
         // Enabling subscribes the spacing first and the extruder after it, so the extruder sees fresh points.
         go.SetActive(true);
         spline.CalculateSpline();
+        // Space the points so the last one lands on the very end of the curve (a ramp's lip must be where the
+        // curve says): just under a whole number of steps, so the tail is padded with the final sample.
+        int steps = Math.Max(1, (int)MathF.Round(spaced.SplinesDistance / i_Spacing));
+        spaced.DistancePerPoint = spaced.SplinesDistance / (steps + 0.01f);
+        spline.CalculateSpline();
         var bake = new SplineBake
         {
             Nodes = spline.NodesList,
@@ -60,7 +65,7 @@ public sealed class SplineBake
             Points = (Vector3[])spaced.m_FinalSplinePoints.Clone(),
             Directions = new List<Vector3>(spaced.m_FinalSplinePointsDirection),
             Distance = spaced.SplinesDistance,
-            Spacing = i_Spacing,
+            Spacing = spaced.DistancePerPoint,
             Ribbon = ribbon?.mesh,
         };
         if (bake.Ribbon != null) bake.Ribbon.Name = i_Name;

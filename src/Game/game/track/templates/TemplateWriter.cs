@@ -80,32 +80,32 @@ public sealed class TemplateWriter
 
     private void WriteMesh(Mesh m)
     {
-        m_Out.Append("{\"V\": [");
+        m_Out.Append("{\"V\":[");
         for (int i = 0; i < m.Vertices.Length; i++)
         {
-            if (i > 0) m_Out.Append(", ");
+            if (i > 0) m_Out.Append(',');
             var v = m.Vertices[i];
-            m_Out.Append(Number(v.X)).Append(", ").Append(Number(v.Y)).Append(", ").Append(Number(v.Z));
+            m_Out.Append(Number(v.X)).Append(",").Append(Number(v.Y)).Append(",").Append(Number(v.Z));
         }
         m_Out.Append(']');
         bool strip = m.Vertices.Length >= 4 && m.Vertices.Length % 2 == 0 && m.Triangles.AsSpan().SequenceEqual(LevelTemplate.StripTriangles(m.Vertices.Length / 2));
         if (!strip)
         {
-            m_Out.Append(", \"T\": [");
+            m_Out.Append(",\"T\":[");
             for (int i = 0; i < m.Triangles.Length; i++)
             {
-                if (i > 0) m_Out.Append(", ");
+                if (i > 0) m_Out.Append(',');
                 m_Out.Append(m.Triangles[i]);
             }
             m_Out.Append(']');
         }
         if (m.UV.Length == m.Vertices.Length && m.UV.Length > 0)
         {
-            m_Out.Append(", \"UV\": [");
+            m_Out.Append(",\"UV\":[");
             for (int i = 0; i < m.UV.Length; i++)
             {
-                if (i > 0) m_Out.Append(", ");
-                m_Out.Append(Number(m.UV[i].X)).Append(", ").Append(Number(m.UV[i].Y));
+                if (i > 0) m_Out.Append(',');
+                m_Out.Append(Number(m.UV[i].X)).Append(',').Append(Number(m.UV[i].Y));
             }
             m_Out.Append(']');
         }
@@ -114,9 +114,10 @@ public sealed class TemplateWriter
 
     private void WriteObject(TemplateObject o, int depth)
     {
-        string pad = new(' ', depth * 2);
-        string inner = pad + "  ";
-        m_Out.Append("{\n").Append(inner).Append("\"Name\": ").Append(Str(o.Name));
+        string pad = new(' ', depth);
+        string inner = pad + " ";
+        bool leaf = o.Children.Count == 0;
+        m_Out.Append(leaf ? "{" : "{\n" + inner).Append("\"Name\": ").Append(Str(o.Name));
         if (o.Tag != CourseTags.Untagged) m_Out.Append(", \"Tag\": ").Append(Str(o.Tag));
         if (o.Layer != "Default") m_Out.Append(", \"Layer\": ").Append(Str(o.Layer));
         if (!o.Active) m_Out.Append(", \"Active\": false");
@@ -125,25 +126,29 @@ public sealed class TemplateWriter
         if (o.Scale != Vector3.One) m_Out.Append(", \"Scale\": ").Append(Vec(o.Scale));
         if (o.Components.Count > 0)
         {
-            m_Out.Append(",\n").Append(inner).Append("\"Components\": [");
+            // A leaf object is one line; an object with children lists each component on a line of its own.
+            m_Out.Append(leaf ? ", \"Components\": [" : ",\n" + inner + "\"Components\": [");
             for (int i = 0; i < o.Components.Count; i++)
             {
-                m_Out.Append(i == 0 ? "\n" : ",\n").Append(inner).Append("  ");
+                if (leaf) m_Out.Append(i == 0 ? "" : ", ");
+                else m_Out.Append(i == 0 ? "\n" : ",\n").Append(inner).Append(' ');
                 WriteComponent(o.Components[i]);
             }
-            m_Out.Append('\n').Append(inner).Append(']');
+            if (!leaf) m_Out.Append('\n').Append(inner);
+            m_Out.Append(']');
         }
-        if (o.Children.Count > 0)
+        if (leaf)
         {
-            m_Out.Append(",\n").Append(inner).Append("\"Children\": [");
-            for (int i = 0; i < o.Children.Count; i++)
-            {
-                m_Out.Append(i == 0 ? "\n" : ",\n").Append(inner).Append("  ");
-                WriteObject(o.Children[i], depth + 2);
-            }
-            m_Out.Append('\n').Append(inner).Append(']');
+            m_Out.Append('}');
+            return;
         }
-        m_Out.Append('\n').Append(pad).Append('}');
+        m_Out.Append(",\n").Append(inner).Append("\"Children\": [");
+        for (int i = 0; i < o.Children.Count; i++)
+        {
+            m_Out.Append(i == 0 ? "\n" : ",\n").Append(inner).Append(' ');
+            WriteObject(o.Children[i], depth + 2);
+        }
+        m_Out.Append('\n').Append(inner).Append("]\n").Append(pad).Append('}');
     }
 
     private void WriteComponent(TemplateComponent c)
@@ -154,7 +159,7 @@ public sealed class TemplateWriter
             m_Out.Append(", \"Fields\": {");
             for (int i = 0; i < c.Fields.Count; i++)
             {
-                if (i > 0) m_Out.Append(", ");
+                if (i > 0) m_Out.Append(',');
                 m_Out.Append(Str(c.Fields[i].Key)).Append(": ");
                 WriteValue(c.Fields[i].Value);
             }
@@ -174,10 +179,10 @@ public sealed class TemplateWriter
             case int i: m_Out.Append(i.ToString(CultureInfo.InvariantCulture)); break;
             case string s: m_Out.Append(Str(s)); break;
             case Enum e: m_Out.Append(Str(e.ToString())); break;
-            case Vector2 v2: m_Out.Append('[').Append(Number(v2.X)).Append(", ").Append(Number(v2.Y)).Append(']'); break;
+            case Vector2 v2: m_Out.Append('[').Append(Number(v2.X)).Append(',').Append(Number(v2.Y)).Append(']'); break;
             case Vector3 v3: m_Out.Append(Vec(v3)); break;
-            case Vector4 v4: m_Out.Append('[').Append(Number(v4.X)).Append(", ").Append(Number(v4.Y)).Append(", ").Append(Number(v4.Z)).Append(", ").Append(Number(v4.W)).Append(']'); break;
-            case Quaternion q: m_Out.Append('[').Append(Number(q.X)).Append(", ").Append(Number(q.Y)).Append(", ").Append(Number(q.Z)).Append(", ").Append(Number(q.W)).Append(']'); break;
+            case Vector4 v4: m_Out.Append('[').Append(Number(v4.X)).Append(',').Append(Number(v4.Y)).Append(',').Append(Number(v4.Z)).Append(',').Append(Number(v4.W)).Append(']'); break;
+            case Quaternion q: m_Out.Append('[').Append(Number(q.X)).Append(',').Append(Number(q.Y)).Append(',').Append(Number(q.Z)).Append(',').Append(Number(q.W)).Append(']'); break;
             case Halfspin.Engine.Color c: m_Out.Append(Str(c.ToHex())); break;
             case TemplateRef r: m_Out.Append(Str(r.Target.PathFromRoot())); break;
             case TemplateObject o: m_Out.Append(Str(o.PathFromRoot())); break;
@@ -189,7 +194,7 @@ public sealed class TemplateWriter
                 m_Out.Append('[');
                 for (int k = 0; k < list.Count; k++)
                 {
-                    if (k > 0) m_Out.Append(", ");
+                    if (k > 0) m_Out.Append(',');
                     WriteValue(list[k]);
                 }
                 m_Out.Append(']');
@@ -207,15 +212,15 @@ public sealed class TemplateWriter
         foreach (var f in fields)
         {
             if (f.IsInitOnly) continue;
-            if (!first) m_Out.Append(", ");
+            if (!first) m_Out.Append(',');
             first = false;
-            m_Out.Append(Str(f.Name)).Append(": ");
+            m_Out.Append(Str(f.Name)).Append(':');
             WriteValue(f.GetValue(v));
         }
         m_Out.Append('}');
     }
 
-    private static string Vec(Vector3 v) => $"[{Number(v.X)}, {Number(v.Y)}, {Number(v.Z)}]";
+    private static string Vec(Vector3 v) => $"[{Number(v.X)},{Number(v.Y)},{Number(v.Z)}]";
 
     private static string Str(string s) => JsonSerializer.Serialize(s);
 }
