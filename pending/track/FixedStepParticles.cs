@@ -11,7 +11,7 @@ public class FixedStepParticles : Behaviour
     public void Play()
     {
         if (ps == null) return;
-        foreach (var p in ps.GetComponentsInChildren<ParticleSystem>(true)) p.Simulate(0f, restart: true);
+        ps.Simulate(0f, withChildren: true, restart: true);
         playing = true;
     }
 
@@ -20,6 +20,6 @@ public class FixedStepParticles : Behaviour
     protected override void FixedUpdate()
     {
         if (!playing || ps == null) return;
-        foreach (var p in ps.GetComponentsInChildren<ParticleSystem>(true)) p.Simulate(Time.FixedDeltaTime, restart: false);
+        ps.Simulate(Time.FixedDeltaTime, withChildren: true, restart: false);
     }
 }

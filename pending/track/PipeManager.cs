@@ -25,6 +25,8 @@ public class PipeManager : Singleton<PipeManager>
     private int m_LastLevelLoaded = -1;
     private bool m_LoadedOnce;
     private bool m_LastWasSecret;
+    /// <summary>Theme templates not built yet, by holder index (null once built or when the scene brought its own).</summary>
+    private readonly List<string?> m_ThemePaths = new();
 
     /// <summary>How many times unreferenced assets were released (for tests and the debug overlay).</summary>
     public int PurgeCount { get; private set; }
@@ -141,13 +143,17 @@ public class PipeManager : Singleton<PipeManager>
     {
         if (Themes == null) return;
         int theme = CurrPipe?.ThemeToSelect ?? -1;
+        FillTheme(theme);
         for (int i = 0; i < Themes.ChildCount; i++) Themes.GetChild(i).GameObject.SetActive(i == theme);
     }
 
     /// <summary>Every interstitial shown releases what nothing uses; the ads facade's shown event calls this.</summary>
     internal void onInterstitialShown(string i_Placement) => UnloadAll();
 
-    /// <summary>The scenery holder: the scene's own, or one filled from content/themes when the scene has none.</summary>
+    /// <summary>
+    /// The scenery holder: the scene's own, or one made here with an empty child per theme template in
+    /// content/themes; a theme's scenery is built the first time a course shows it.
+    /// </summary>
     private void BuildThemes()
     {
         if (Themes != null) return;
@@ -155,12 +161,23 @@ public class PipeManager : Singleton<PipeManager>
         Themes.SetParent(Transform, false);
         foreach (var path in Content.ListAll(k_ThemesFolder))
         {
-            if (!LevelTemplate.TryLoad(path, out var theme, out string error))
-            {
-                Log.Error("PipeManager: " + error);
-                continue;
-            }
-            theme!.Instantiate(Themes).SetActive(false);
+            var holder = new GameObject(Path.GetFileName(path));
+            holder.Transform.SetParent(Themes, false);
+            holder.SetActive(false);
+            m_ThemePaths.Add(path);
         }
+    }
+
+    private void FillTheme(int i_Index)
+    {
+        if (i_Index < 0 || i_Index >= m_ThemePaths.Count || m_ThemePaths[i_Index] == null) return;
+        string path = m_ThemePaths[i_Index]!;
+        m_ThemePaths[i_Index] = null;
+        if (!LevelTemplate.TryLoad(path, out var theme, out string error))
+        {
+            Log.Error("PipeManager: " + error);
+            return;
+        }
+        theme!.Instantiate(Themes!.GetChild(i_Index));
     }
 }

@@ -82,6 +82,7 @@ public sealed class ThemeBuilder
         Ground("#f4d6a0", "#e9c46a");
         var props = m_Root.AddChild("Props");
         var sea = Shape(props, "Sea", "Cube", new Vector3(-70, -0.05f, (StartZ + EndZ) / 2), new Vector3(80, 0.1f, EndZ - StartZ + 200), "#2a9d8f");
+        sea.Components.Insert(0, new TemplateComponent("MeshFilter"));
         sea.AddComponent("UVPanner").Set("AnimationSpeed", 0.05f).Set("UVPanDirection", new Vector2(1, 0.3f)).Set("UVScale", new Vector2(8, 8))
             .Set("MeshHolder", new TemplateRef(sea));
         for (float z = StartZ; z < EndZ; z += 14f + R(0, 10))
@@ -243,6 +244,7 @@ public sealed class ThemeBuilder
         var pool = p.AddChild($"Pool {++m_Serial}").At(at);
         Shape(pool, "Rim", "Cube", new Vector3(0, 0.15f, 0), new Vector3(8f, 0.3f, 5f), rim);
         var w = Shape(pool, "Water", "Cube", new Vector3(0, 0.31f, 0), new Vector3(7.2f, 0.04f, 4.2f), water);
+        w.Components.Insert(0, new TemplateComponent("MeshFilter"));
         w.AddComponent("UVPanner").Set("AnimationSpeed", 0.1f).Set("UVPanDirection", new Vector2(0.4f, 1f)).Set("MeshHolder", new TemplateRef(w));
     }
 
