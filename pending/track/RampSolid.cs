@@ -35,90 +35,88 @@ public class RampSolid : Behaviour
     {
         var v = i_Ribbon.Vertices;
         int n = v.Length / 2;
-        var verts = new List<Vector3>(n * 14);
-        var cols = new List<Color>(n * 14);
-        var tris = new List<int>(n * 48);
+        // Per row: six surface vertices (three bands of two), two on each skirt; four per end cap.
+        int surface = n * 6, skirts = n * 4, total = surface + skirts + 8;
+        var verts = new Vector3[total];
+        var normals = new Vector3[total];
+        var cols = new Color[total];
+        var tris = new int[(n - 1) * 6 * 5 + 12];
         var sideLow = new Color(i_Side.R * 0.62f, i_Side.G * 0.62f, i_Side.B * 0.62f, 1f);
+        var local = i_Space.WorldToLocalMatrix;
+        var world = i_Space.LocalToWorldMatrix;
+        int t = 0;
 
-        // Riding surface: edge band, middle, edge band; each band has its own vertices so colours stay crisp.
-        var bands = new (float From, float To, Color Color)[3];
         for (int i = 0; i < n; i++)
         {
             var l = v[2 * i];
             var r = v[2 * i + 1];
-            float w = MathF.Max(Vector3.Distance(l, r), 1e-3f);
+            var across = r - l;
+            float w = MathF.Max(across.Length(), 1e-3f);
+            var right = across / w;
+            var along = Mid(v, Math.Min(i + 1, n - 1)) - Mid(v, Math.Max(i - 1, 0));
+            var up = VectorMath.Normalized(Vector3.Cross(along, right));
+            if (up == Vector3.Zero) up = VectorMath.Up;
             float e = MathF.Min(i_EdgeWidth / w, 0.2f);
-            bands[0] = (0f, e, i_Edge);
-            bands[1] = (e, 1f - e, i_Top);
-            bands[2] = (1f - e, 1f, i_Edge);
-            foreach (var b in bands)
-            {
-                verts.Add(Vector3.Lerp(l, r, b.From));
-                verts.Add(Vector3.Lerp(l, r, b.To));
-                cols.Add(b.Color);
-                cols.Add(b.Color);
-            }
+            int s = i * 6;
+            verts[s] = l; verts[s + 1] = l + across * e; cols[s] = cols[s + 1] = i_Edge;
+            verts[s + 2] = l + across * e; verts[s + 3] = l + across * (1f - e); cols[s + 2] = cols[s + 3] = i_Top;
+            verts[s + 4] = l + across * (1f - e); verts[s + 5] = r; cols[s + 4] = cols[s + 5] = i_Edge;
+            for (int k = 0; k < 6; k++) normals[s + k] = up;
+
+            // Skirts straight down to the ground, darker towards the bottom.
+            int k0 = surface + i * 4;
+            verts[k0] = l; verts[k0 + 1] = ToGround(world, local, l, i_Ground);
+            verts[k0 + 2] = r; verts[k0 + 3] = ToGround(world, local, r, i_Ground);
+            normals[k0] = normals[k0 + 1] = -right;
+            normals[k0 + 2] = normals[k0 + 3] = right;
+            cols[k0] = cols[k0 + 2] = i_Side;
+            cols[k0 + 1] = cols[k0 + 3] = sideLow;
         }
-        for (int band = 0; band < 3; band++)
-            for (int q = 0; q < n - 1; q++)
+        for (int q = 0; q < n - 1; q++)
+        {
+            for (int band = 0; band < 3; band++)
             {
                 int a = q * 6 + band * 2, c = a + 6;
-                Quad(tris, a, c, a + 1, c + 1);
+                tris[t++] = a; tris[t++] = c; tris[t++] = a + 1;
+                tris[t++] = c; tris[t++] = c + 1; tris[t++] = a + 1;
             }
-
-        // Skirts down to the ground, darker towards the bottom.
-        for (int side = 0; side < 2; side++)
-        {
-            int start = verts.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var top = v[2 * i + side];
-                verts.Add(top);
-                verts.Add(ToGround(i_Space, top, i_Ground));
-                cols.Add(i_Side);
-                cols.Add(sideLow);
-            }
-            for (int q = 0; q < n - 1; q++)
-            {
-                int t0 = start + 2 * q, b0 = t0 + 1, t1 = t0 + 2, b1 = t0 + 3;
-                if (side == 0) { tris.Add(t0); tris.Add(b0); tris.Add(t1); tris.Add(t1); tris.Add(b0); tris.Add(b1); }
-                else { tris.Add(t0); tris.Add(t1); tris.Add(b0); tris.Add(t1); tris.Add(b1); tris.Add(b0); }
-            }
+            int lt = surface + q * 4, lb = lt + 1, lt1 = lt + 4, lb1 = lt + 5;
+            tris[t++] = lt; tris[t++] = lb; tris[t++] = lt1; tris[t++] = lt1; tris[t++] = lb; tris[t++] = lb1;
+            int rt = lt + 2, rb = lt + 3, rt1 = lt + 6, rb1 = lt + 7;
+            tris[t++] = rt; tris[t++] = rt1; tris[t++] = rb; tris[t++] = rt1; tris[t++] = rb1; tris[t++] = rb;
         }
 
         // End caps.
         for (int end = 0; end < 2; end++)
         {
             int i = end == 0 ? 0 : n - 1;
-            int s = verts.Count;
+            int s = surface + skirts + end * 4;
             var l = v[2 * i];
             var r = v[2 * i + 1];
-            verts.Add(l);
-            verts.Add(r);
-            verts.Add(ToGround(i_Space, l, i_Ground));
-            verts.Add(ToGround(i_Space, r, i_Ground));
-            cols.Add(i_Side); cols.Add(i_Side); cols.Add(sideLow); cols.Add(sideLow);
-            if (end == 0) { tris.Add(s); tris.Add(s + 1); tris.Add(s + 2); tris.Add(s + 1); tris.Add(s + 3); tris.Add(s + 2); }
-            else { tris.Add(s); tris.Add(s + 2); tris.Add(s + 1); tris.Add(s + 1); tris.Add(s + 2); tris.Add(s + 3); }
+            var along = Mid(v, end == 0 ? Math.Min(1, n - 1) : i) - Mid(v, end == 0 ? 0 : Math.Max(i - 1, 0));
+            along.Y = 0f;
+            var facing = VectorMath.Normalized(along) * (end == 0 ? -1f : 1f);
+            verts[s] = l; verts[s + 1] = r;
+            verts[s + 2] = ToGround(world, local, l, i_Ground); verts[s + 3] = ToGround(world, local, r, i_Ground);
+            for (int k = 0; k < 4; k++) normals[s + k] = facing;
+            cols[s] = cols[s + 1] = i_Side;
+            cols[s + 2] = cols[s + 3] = sideLow;
+            if (end == 0) { tris[t++] = s; tris[t++] = s + 1; tris[t++] = s + 2; tris[t++] = s + 1; tris[t++] = s + 3; tris[t++] = s + 2; }
+            else { tris[t++] = s; tris[t++] = s + 2; tris[t++] = s + 1; tris[t++] = s + 1; tris[t++] = s + 2; tris[t++] = s + 3; }
         }
 
-        var mesh = new Mesh { Name = i_Ribbon.Name + " Solid", Vertices = verts.ToArray(), Colors = cols.ToArray(), Triangles = tris.ToArray() };
-        mesh.RecalculateNormals();
+        var mesh = new Mesh { Name = i_Ribbon.Name + " Solid", Vertices = verts, Normals = normals, Colors = cols, Triangles = tris };
+        mesh.MarkChanged();
         return mesh;
     }
 
-    /// <summary>Two triangles between a left edge (a0, a1) and a right edge (b0, b1), facing up.</summary>
-    private static void Quad(List<int> t, int a0, int a1, int b0, int b1)
-    {
-        t.Add(a0); t.Add(a1); t.Add(b0);
-        t.Add(a1); t.Add(b1); t.Add(b0);
-    }
+    private static Vector3 Mid(Vector3[] v, int i) => (v[2 * i] + v[2 * i + 1]) * 0.5f;
 
-    private static Vector3 ToGround(Transform i_Space, Vector3 i_Local, float i_Ground)
+    private static Vector3 ToGround(Matrix4x4 i_ToWorld, Matrix4x4 i_ToLocal, Vector3 i_Local, float i_Ground)
     {
-        var world = i_Space.TransformPoint(i_Local);
+        var world = Vector3.Transform(i_Local, i_ToWorld);
         world.Y = i_Ground;
-        return i_Space.InverseTransformPoint(world);
+        return Vector3.Transform(world, i_ToLocal);
     }
 
     private void AddCoping(Mesh i_Ribbon)

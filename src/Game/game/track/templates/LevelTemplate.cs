@@ -30,7 +30,6 @@ public sealed class LevelTemplate
         public Quaternion Rotation = Quaternion.Identity;
         public Vector3 Scale = Vector3.One;
         public int Parent = -1;
-        public JsonElement Json;
         public readonly List<int> Components = new();
     }
 
@@ -180,7 +179,11 @@ public sealed class LevelTemplate
 
         ReadNode(root, -1);
         // References may point anywhere in the tree, so fields are read once every object is known.
-        foreach (var c in m_Components) c.Assignments = ReadFields(c);
+        foreach (var c in m_Components)
+        {
+            c.Assignments = ReadFields(c);
+            c.Fields = default; // the document goes away after reading
+        }
     }
 
     private void ReadMeshes(JsonElement i_Meshes)
@@ -195,7 +198,7 @@ public sealed class LevelTemplate
         string parentPath = i_Parent >= 0 ? m_Nodes[i_Parent].Path : "";
         string where = i_Parent < 0 ? "Root" : $"{(parentPath.Length == 0 ? "" : parentPath + "/")}<child>";
         if (i_Json.ValueKind != JsonValueKind.Object) throw Fail(where, "expected an object");
-        var n = new Node { Parent = i_Parent, Json = i_Json };
+        var n = new Node { Parent = i_Parent };
         n.Name = RequireString(i_Json, "Name", where);
         if (n.Name.Contains('/')) throw Fail(where, $"object name '{n.Name}' may not contain '/'");
         n.Path = i_Parent < 0 ? "" : parentPath.Length == 0 ? n.Name : parentPath + "/" + n.Name;
@@ -324,15 +327,20 @@ public sealed class LevelTemplate
             // Plain values: build once, hand each instance its own copy.
             var proto = Array.CreateInstance(element, n);
             for (int k = 0; k < n; k++) proto.SetValue(items[k](null!), k);
-            return _ => clone(proto);
+            return CopyOf(proto, clone);
         }
-        return o =>
-        {
-            var a = Array.CreateInstance(element, n);
-            for (int k = 0; k < n; k++) a.SetValue(items[k](o), k);
-            return asList ? clone(a) : a;
-        };
+        return ArrayOf(element, items, clone, asList);
     }
+
+    // Separate from ReadArray so a prepared array of plain values keeps none of the per-element readers alive.
+    private static ValueFactory CopyOf(Array i_Proto, Func<Array, object> i_Clone) => _ => i_Clone(i_Proto);
+
+    private static ValueFactory ArrayOf(Type i_Element, ValueFactory[] i_Items, Func<Array, object> i_Clone, bool i_AsList) => o =>
+    {
+        var a = Array.CreateInstance(i_Element, i_Items.Length);
+        for (int k = 0; k < i_Items.Length; k++) a.SetValue(i_Items[k](o), k);
+        return i_AsList ? i_Clone(a) : a;
+    };
 
     private ValueFactory ReadRecord(Type t, JsonElement e, string where)
     {
