@@ -14,12 +14,13 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
         var a = sa.Owner;
         var b = sb.Owner;
-        if (Physics.IgnoresCollision(a.GameObject.Layer, b.GameObject.Layer)) return false;
         var ra = a.Attached;
         var rb = b.Attached;
+        // Static shapes that overlap (a zone over the course) stay paired in the tree forever; they never interact.
+        if (ra == null && rb == null) return false;
+        if (Physics.IgnoresCollision(a.GameObject.Layer, b.GameObject.Layer)) return false;
         if ((ra != null && !ra.DetectCollisions) || (rb != null && !rb.DetectCollisions)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
-        if (ra == null && rb == null) return false;
 
         long key = TriggerTracker.Key(a.RegistrationId, b.RegistrationId);
         var triggers = world.Triggers;

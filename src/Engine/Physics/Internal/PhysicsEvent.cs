@@ -37,9 +37,3 @@ internal struct PhysicsEvent
     public static PhysicsEvent Trigger(PhysicsEventKind kind, long key, Collider a, int regA, Collider b, int regB) =>
         new() { Kind = kind, Key = key, A = a, B = b, RegA = regA, RegB = regB };
 }
-
-internal sealed class PhysicsEventOrder : IComparer<PhysicsEvent>
-{
-    public static readonly PhysicsEventOrder Instance = new();
-    public int Compare(PhysicsEvent x, PhysicsEvent y) => x.Key.CompareTo(y.Key);
-}

@@ -49,16 +49,18 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly Action<Arbiter> m_OnBeginCollide;
     private int m_NextRegistrationId;
     private bool m_Disposed;
+    private bool m_TreeNeedsRebuild;
 
     internal int StepIndex { get; private set; }
 
+
+    private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(10000);
+
     private PhysicsWorld()
     {
-        Jitter = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            AllowDeactivation = false,
-        };
+        // Deactivation stays on so static bodies rest; our bodies never sleep (see Register), because a sleeping
+        // body stops reporting its trigger overlaps.
+        Jitter = new World { SolveMode = SolveMode.Deterministic };
         // The default narrow-phase filter (TriangleEdgeCollisionFilter) stays: it welds internal mesh edges.
         Jitter.BroadPhaseFilter = new PairFilter(this);
         m_OnBeginCollide = OnBeginCollide;
@@ -117,6 +119,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// </summary>
     internal void SyncTransforms()
     {
+        if (m_TreeNeedsRebuild) RebuildTree();
         for (int i = 0; i < Bodies.Count; i++)
         {
             var rb = Bodies[i];
@@ -138,6 +141,23 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             else if (c is MeshCollider { Mesh: { } mesh } mc && mesh.Version != mc.BuiltMeshVersion) RebuildShape(c);
         }
         if (m_Reattach.Count > 0) ProcessReattach();
+    }
+
+    /// <summary>
+    /// Triangles inserted one by one make a poor tree that Jitter2 would only repair over the next hundred steps;
+    /// reinsert everything once, in an order that is the same in every run.
+    /// </summary>
+    private void RebuildTree()
+    {
+        m_TreeNeedsRebuild = false;
+        uint state = 0x9E3779B9u;
+        Jitter.DynamicTree.Optimize(() =>
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return (state >> 8) * (1f / (1 << 24));
+        }, 1, 1f, false);
     }
 
     /// <summary>Returns true when the collider's offset on the body changed.</summary>
@@ -194,6 +214,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         if (rb.World == this || m_Disposed) return;
         rb.World = this;
         var body = Jitter.CreateRigidBody();
+        body.DeactivationTime = NeverSleep;
         rb.ListIndex = Bodies.Count;
         Bodies.Add(rb);
         rb.OnRegistered(body);
@@ -330,6 +351,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         c.Body = body;
     }
 
+
     private void BuildMesh(MeshCollider c, Vector3 scale)
     {
         var mesh = c.Mesh;
@@ -343,6 +365,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.AddShapes(m_ShapeScratch, MassInertiaUpdateMode.Preserve);
         m_ShapeScratch.Clear();
         c.Body = body;
+        m_TreeNeedsRebuild = true;
     }
 
     private JBody CreateStaticBody(Collider c)
@@ -352,6 +375,8 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.MotionType = MotionType.Static;
         body.Position = c.Transform.Position.ToJ();
         body.Orientation = Rigidbody.SafeNormalize(c.Transform.Rotation).ToJ();
+        // Asleep before its shapes go in, so they enter the tree inactive and never pair with each other.
+        Jitter.ForceSleepIsland(body.Island);
         return body;
     }
 

@@ -113,9 +113,20 @@ internal sealed class TriggerTracker
         m_Ended.Clear();
     }
 
+    /// <summary>Sorts the events from <paramref name="start"/> on by key (a handful per step; List.Sort would allocate).</summary>
     internal static void SortFrom(List<PhysicsEvent> events, int start)
     {
-        int count = events.Count - start;
-        if (count > 1) events.Sort(start, count, PhysicsEventOrder.Instance);
+        var span = CollectionsMarshal.AsSpan(events)[start..];
+        for (int i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            int j = i - 1;
+            while (j >= 0 && span[j].Key > item.Key)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
     }
 }
