@@ -52,7 +52,15 @@ public abstract class Collider : Behaviour
     internal PhysicsMaterial EffectiveMaterial => m_Material ?? PhysicsMaterial.Default;
 
     /// <summary>The body this collider rides on, or null for a static collider (or one that is turned off).</summary>
-    public Rigidbody? AttachedRigidbody => World != null ? Attached : null;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            // Reparenting is picked up when the world syncs; catch up first if this collider was moved.
+            if (World != null && Physics.AutoSyncTransforms && Transform.ChangeVersion != SyncedVersion) World.SyncTransforms();
+            return World != null ? Attached : null;
+        }
+    }
 
     /// <summary>The world-space box around the collider.</summary>
     public abstract Bounds Bounds { get; }
