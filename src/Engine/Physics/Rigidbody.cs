@@ -78,7 +78,6 @@ public sealed class Rigidbody : Behaviour
         set
         {
             m_UseGravity = value;
-            if (Body != null) Body.AffectedByGravity = value;
         }
     }
 
@@ -314,7 +313,8 @@ public sealed class Rigidbody : Behaviour
         body.Position = pos.ToJ();
         body.Orientation = rot.ToJ();
         body.MotionType = m_IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = m_UseGravity;
+        // Gravity is ours (see PrepareStep): Jitter2 would leave it out of a body's first step.
+        body.AffectedByGravity = false;
         body.AllowedMotion = ToMotionAxes(m_Constraints);
         if (!m_IsKinematic)
         {
@@ -399,7 +399,7 @@ public sealed class Rigidbody : Behaviour
         SyncedVersion = t.ChangeVersion;
     }
 
-    internal void PrepareStep(float dt)
+    internal void PrepareStep(float dt, Vector3 gravity)
     {
         var body = Body!;
         if (m_IsKinematic)
@@ -424,6 +424,7 @@ public sealed class Rigidbody : Behaviour
         var v = body.Velocity.ToNumerics();
         var w = body.AngularVelocity.ToNumerics();
         bool changed = false;
+        if (m_UseGravity) { v += gravity * dt; changed = true; }
         if (m_Force != Vector3.Zero) { v += m_Force * (dt / m_Mass); changed = true; }
         if (m_Torque != Vector3.Zero) { w += ApplyInverseInertia(m_Torque) * dt; changed = true; }
         if (m_Drag > 0f) { v *= MathF.Max(0f, 1f - m_Drag * dt); changed = true; }

@@ -13,6 +13,10 @@ internal sealed class ContactTracker
 {
     internal const int GraceSteps = 3;
 
+    // Bits 0-3: contacts still intact after the step; bits 4-7: contacts the solver used in it. A sliding contact
+    // can be used and then dropped within one step, so either counts as touching.
+    private const uint UsedMask = ContactData.MaskContactAll | (ContactData.MaskContactAll << 4);
+
     private struct Pair
     {
         public int RegA, RegB;
@@ -34,7 +38,7 @@ internal sealed class ContactTracker
             foreach (var arbiter in body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                if ((data.UsageMask & UsedMask) == 0) continue;
                 var a = PhysicsWorld.ColliderOf(arbiter.Body1, data.Key.Key1);
                 var b = PhysicsWorld.ColliderOf(arbiter.Body2, data.Key.Key2);
                 if (a == null || b == null || a.IsTrigger || b.IsTrigger) continue;
@@ -68,7 +72,7 @@ internal sealed class ContactTracker
             RelativeVelocity = VelocityOf(a) - VelocityOf(b),
         };
         var origin = arbiter.Body1.Data.Position;
-        uint mask = data.UsageMask;
+        uint mask = data.UsageMask | (data.UsageMask >> 4);
         int n = 0;
         // The contact normal points from body 1 (A's) towards body 2 (B's); we keep normals pointing into A.
         if ((mask & ContactData.MaskContact0) != 0) Add(ref e, ref n, origin, data.Contact0);

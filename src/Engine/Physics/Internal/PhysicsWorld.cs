@@ -60,7 +60,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     {
         // Deactivation stays on so static bodies rest; our bodies never sleep (see Register), because a sleeping
         // body stops reporting its trigger overlaps.
-        Jitter = new World { SolveMode = SolveMode.Deterministic };
+        Jitter = new World { SolveMode = SolveMode.Deterministic, Gravity = Jitter2.LinearMath.JVector.Zero };
         // The default narrow-phase filter (TriangleEdgeCollisionFilter) stays: it welds internal mesh edges.
         Jitter.BroadPhaseFilter = new PairFilter(this);
         m_OnBeginCollide = OnBeginCollide;
@@ -100,8 +100,8 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         if (!(dt > 0f) || m_Disposed) return;
         SyncTransforms();
         StepIndex++;
-        for (int i = 0; i < Bodies.Count; i++) Bodies[i].PrepareStep(dt);
-        Jitter.Gravity = Physics.Gravity.ToJ();
+        var gravity = Physics.Gravity;
+        for (int i = 0; i < Bodies.Count; i++) Bodies[i].PrepareStep(dt, gravity);
         Triggers.BeginStep(StepIndex);
         Jitter.Step(dt, false);
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].FinishStep();
