@@ -12,9 +12,9 @@ namespace Halfspin.Bench;
 
 /// <summary>
 /// One physics step of a course-sized scene (a 20,000-triangle course in five meshes, one rider, 50 trigger zones,
-/// 30 coins): through our layer (sync, world step, trigger and contact tracking, callbacks) against the same
-/// content stepped in a bare Jitter2 world whose only addition is a filter that keeps the trigger shapes from
-/// colliding.
+/// 30 coins): through our layer (sync, sub-stepped world step, trigger and contact tracking, callbacks) against the
+/// same content stepped in a bare Jitter2 world over the same time with the same sub-steps, whose only addition is a
+/// filter that keeps the trigger shapes from colliding.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class PhysicsStepBenchmarks
@@ -90,7 +90,8 @@ public class PhysicsStepBenchmarks
     [Benchmark(Baseline = true)]
     public void BareJitter()
     {
-        m_Bare.Step(Step, false);
+        int substeps = Engine.Physics.SubstepCount;
+        for (int i = 0; i < substeps; i++) m_Bare.Step(Step / substeps, false);
         if (m_BareRider.Position.Z < CourseScene.Centre(CourseScene.Rows - 40).Z) return;
         m_BareRider.Position = m_Scene.RiderStart.ToJitter();
         m_BareRider.Velocity = m_Scene.RiderStartVelocity.ToJitter();

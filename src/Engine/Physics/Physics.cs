@@ -28,12 +28,28 @@ public static class Physics
     /// <summary>Draw every collider (triggers in green) over the scene. The renderer reads this switch.</summary>
     public static bool DebugDraw { get; set; }
 
+    private static int s_SubstepCount = DefaultSubsteps;
+    private const int DefaultSubsteps = 4;
+
+    /// <summary>
+    /// Each physics step (<see cref="Time.FixedDeltaTime"/>) is simulated in this many equal sub-steps (1 to 16,
+    /// default 4). Jitter2 finds contacts once per sub-step and lets bodies sink up to a centimetre before pushing
+    /// them out; at 20 m/s over a curved ramp a whole 20 ms step lets the rider sink several centimetres, four
+    /// 5 ms sub-steps keep it within one. Callbacks still come once per step.
+    /// </summary>
+    public static int SubstepCount
+    {
+        get => s_SubstepCount;
+        set => s_SubstepCount = Math.Clamp(value, 1, 16);
+    }
+
     private static void Reset()
     {
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
         AutoSyncTransforms = true;
         DebugDraw = false;
+        s_SubstepCount = DefaultSubsteps;
         Array.Clear(s_IgnoredLayers);
     }
 

@@ -115,7 +115,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Linear damping per second: each step the velocity is scaled by 1 − Drag × step.</summary>
+    /// <summary>Linear damping per second: the velocity is scaled by 1 − Drag × dt as time passes (per sub-step).</summary>
     public float Drag
     {
         get => m_Drag;
@@ -313,7 +313,7 @@ public sealed class Rigidbody : Behaviour
         body.Position = pos.ToJ();
         body.Orientation = rot.ToJ();
         body.MotionType = m_IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        // Gravity is ours (see PrepareStep): Jitter2 would leave it out of a body's first step.
+        // Gravity is ours (see BeginSubstep): Jitter2 would leave it out of a body's first step.
         body.AffectedByGravity = false;
         body.AllowedMotion = ToMotionAxes(m_Constraints);
         if (!m_IsKinematic)
@@ -399,48 +399,48 @@ public sealed class Rigidbody : Behaviour
         SyncedVersion = t.ChangeVersion;
     }
 
-    internal void PrepareStep(float dt, Vector3 gravity)
+    /// <summary>Once per physics step, before its sub-steps: a kinematic body's move becomes a velocity.</summary>
+    internal void BeginStep(float dt)
     {
         var body = Body!;
-        if (m_IsKinematic)
+        if (m_IsKinematic && m_HasMoveTarget)
         {
-            if (m_HasMoveTarget)
+            body.Velocity = ((m_MovePosition - body.Position.ToNumerics()) / dt).ToJ();
+            if (m_MoveRotates)
             {
-                body.Velocity = ((m_MovePosition - body.Position.ToNumerics()) / dt).ToJ();
-                if (m_MoveRotates)
-                {
-                    var delta = SafeNormalize(m_MoveRotation * Quaternion.Inverse(body.Orientation.ToNumerics()));
-                    if (delta.W < 0f) delta = -delta;
-                    float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
-                    var axis = new Vector3(delta.X, delta.Y, delta.Z);
-                    float s = axis.Length();
-                    body.AngularVelocity = s > 1e-7f ? (axis / s * (angle / dt)).ToJ() : JVector.Zero;
-                }
+                var delta = SafeNormalize(m_MoveRotation * Quaternion.Inverse(body.Orientation.ToNumerics()));
+                if (delta.W < 0f) delta = -delta;
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                float s = axis.Length();
+                body.AngularVelocity = s > 1e-7f ? (axis / s * (angle / dt)).ToJ() : JVector.Zero;
             }
-            VelocityBeforeStep = body.Velocity.ToNumerics();
-            return;
         }
+        VelocityBeforeStep = body.Velocity.ToNumerics();
+    }
 
+    /// <summary>Before each sub-step of length <paramref name="h"/>: gravity, this step's forces and drag.</summary>
+    internal void BeginSubstep(float h, Vector3 gravity)
+    {
+        if (m_IsKinematic) return;
+        var body = Body!;
         var v = body.Velocity.ToNumerics();
         var w = body.AngularVelocity.ToNumerics();
         bool changed = false;
-        if (m_UseGravity) { v += gravity * dt; changed = true; }
-        if (m_Force != Vector3.Zero) { v += m_Force * (dt / m_Mass); changed = true; }
-        if (m_Torque != Vector3.Zero) { w += ApplyInverseInertia(m_Torque) * dt; changed = true; }
-        if (m_Drag > 0f) { v *= MathF.Max(0f, 1f - m_Drag * dt); changed = true; }
-        if (m_AngularDrag > 0f) { w *= MathF.Max(0f, 1f - m_AngularDrag * dt); changed = true; }
-        if (changed)
-        {
-            body.Velocity = v.ToJ();
-            body.AngularVelocity = w.ToJ();
-        }
-        m_Force = m_Torque = Vector3.Zero;
-        VelocityBeforeStep = body.Velocity.ToNumerics();
+        if (m_UseGravity) { v += gravity * h; changed = true; }
+        if (m_Force != Vector3.Zero) { v += m_Force * (h / m_Mass); changed = true; }
+        if (m_Torque != Vector3.Zero) { w += ApplyInverseInertia(m_Torque) * h; changed = true; }
+        if (m_Drag > 0f) { v *= MathF.Max(0f, 1f - m_Drag * h); changed = true; }
+        if (m_AngularDrag > 0f) { w *= MathF.Max(0f, 1f - m_AngularDrag * h); changed = true; }
+        if (!changed) return;
+        body.Velocity = v.ToJ();
+        body.AngularVelocity = w.ToJ();
     }
 
     internal void FinishStep()
     {
         var body = Body!;
+        m_Force = m_Torque = Vector3.Zero;
         if (m_HasMoveTarget)
         {
             body.Velocity = JVector.Zero;

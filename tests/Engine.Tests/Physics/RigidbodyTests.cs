@@ -125,7 +125,8 @@ public class RigidbodyTests
         rb.Drag = 1f;
         rb.Velocity = new Vector3(10f, 0f, 0f);
         Kit.Steps(50);
-        Assert.Equal(10f * MathF.Pow(0.98f, 50), rb.Velocity.X, 2);
+        float h = Time.FixedDeltaTime / Engine.Physics.SubstepCount;
+        Assert.Equal(10f * MathF.Pow(1f - h, 50 * Engine.Physics.SubstepCount), rb.Velocity.X, 3);
 
         rb.AddTorque(new Vector3(0f, 0f, 3f), ForceMode.VelocityChange);
         Assert.Equal(3f, rb.AngularVelocity.Z, 4);

@@ -28,9 +28,9 @@ internal sealed class ContactTracker
 
     internal int PairCount => m_Pairs.Count;
 
+    /// <summary>After each sub-step: marks the pairs in contact and adds an event for each new one.</summary>
     internal void Collect(PhysicsWorld world, int step, List<PhysicsEvent> events)
     {
-        int start = events.Count;
         var bodies = world.Bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -55,7 +55,12 @@ internal sealed class ContactTracker
                 events.Add(Describe(key, a, b, arbiter, ref data));
             }
         }
-        TriggerTracker.SortFrom(events, start);
+    }
+
+    /// <summary>After the step: puts the step's new contacts in pair order and forgets pairs apart long enough.</summary>
+    internal void EndStep(int step, List<PhysicsEvent> events)
+    {
+        TriggerTracker.SortFrom(events, 0);
 
         m_Ended.Clear();
         foreach (var (key, pair) in m_Pairs)

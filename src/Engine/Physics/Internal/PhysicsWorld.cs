@@ -45,6 +45,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly List<Collider> m_Scratch = new(16);
     private readonly List<RigidBodyShape> m_ShapeScratch = new(256);
     private readonly List<PhysicsEvent> m_Events = new(64);
+    private readonly List<PhysicsEvent> m_NewContacts = new(16);
     private readonly PhysicsEventDispatcher m_Dispatcher = new();
     private readonly Action<Arbiter> m_OnBeginCollide;
     private int m_NextRegistrationId;
@@ -100,15 +101,25 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         if (!(dt > 0f) || m_Disposed) return;
         SyncTransforms();
         StepIndex++;
+        m_Events.Clear();
+        m_NewContacts.Clear();
         var gravity = Physics.Gravity;
-        for (int i = 0; i < Bodies.Count; i++) Bodies[i].PrepareStep(dt, gravity);
+        int substeps = Physics.SubstepCount;
+        float h = dt / substeps;
+        for (int i = 0; i < Bodies.Count; i++) Bodies[i].BeginStep(dt);
         Triggers.BeginStep(StepIndex);
-        Jitter.Step(dt, false);
+        for (int s = 0; s < substeps; s++)
+        {
+            for (int i = 0; i < Bodies.Count; i++) Bodies[i].BeginSubstep(h, gravity);
+            Jitter.Step(h, false);
+            Contacts.Collect(this, StepIndex, m_NewContacts);
+        }
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].FinishStep();
 
-        m_Events.Clear();
         Triggers.EndStep(m_Events);
-        Contacts.Collect(this, StepIndex, m_Events);
+        Contacts.EndStep(StepIndex, m_NewContacts);
+        m_Events.AddRange(m_NewContacts);
+        m_NewContacts.Clear();
         m_Dispatcher.Dispatch(m_Events);
         m_Events.Clear();
     }
