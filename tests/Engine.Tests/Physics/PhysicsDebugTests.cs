@@ -73,6 +73,7 @@ public class PhysicsDebugTests
         capsule.Height = 4f;
         capsule.Radius = 0.5f;
         Assert.Equal(new Vector3(0.5f, 2f, 0.5f), capsule.Bounds.Extents);
-        Assert.Equal(new Vector3(0.5f, 1.5f, 0f), capsule.ClosestPoint(new Vector3(3f, 1.7f, 0f)), new VectorComparer(1e-4f));
+        Assert.Equal(new Vector3(0.5f, 1f, 0f), capsule.ClosestPoint(new Vector3(3f, 1f, 0f)), new VectorComparer(1e-4f));
+        Assert.Equal(new Vector3(0f, 2f, 0f), capsule.ClosestPoint(new Vector3(0f, 7f, 0f)), new VectorComparer(1e-4f)); // over the cap
     }
 }
