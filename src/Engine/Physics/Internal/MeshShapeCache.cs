@@ -70,5 +70,5 @@ internal static class MeshShapeCache
     }
 
     private static void Report(Collider owner, Mesh mesh, string what) =>
-        Console.Error.WriteLine($"MeshCollider on '{owner.GameObject.Name}': mesh '{mesh.Name}' {what}.");
+        Log.Error($"MeshCollider on '{owner.GameObject.Name}': mesh '{mesh.Name}' {what}.");
 }
