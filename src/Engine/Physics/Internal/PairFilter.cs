@@ -21,6 +21,7 @@ internal sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter
         if (Physics.IgnoresCollision(a.GameObject.Layer, b.GameObject.Layer)) return false;
         if ((ra != null && !ra.DetectCollisions) || (rb != null && !rb.DetectCollisions)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
+        if (!world.SamplingTriggers) return false;
 
         long key = TriggerTracker.Key(a.RegistrationId, b.RegistrationId);
         var triggers = world.Triggers;

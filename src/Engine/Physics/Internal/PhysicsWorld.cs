@@ -54,6 +54,8 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
 
     internal int StepIndex { get; private set; }
 
+    /// <summary>True during the sub-step whose overlaps count for the trigger callbacks.</summary>
+    internal bool SamplingTriggers { get; private set; }
 
     private static readonly TimeSpan NeverSleep = TimeSpan.FromDays(10000);
 
@@ -110,10 +112,13 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         Triggers.BeginStep(StepIndex);
         for (int s = 0; s < substeps; s++)
         {
+            // Overlaps are sampled once per step, in its last sub-step (as near the end of the step as Jitter2 tests).
+            SamplingTriggers = s == substeps - 1;
             for (int i = 0; i < Bodies.Count; i++) Bodies[i].BeginSubstep(h, gravity);
             Jitter.Step(h, false);
             Contacts.Collect(this, StepIndex, m_NewContacts);
         }
+        SamplingTriggers = false;
         for (int i = 0; i < Bodies.Count; i++) Bodies[i].FinishStep();
 
         Triggers.EndStep(m_Events);
@@ -361,7 +366,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Body = body;
     }
-
 
     private void BuildMesh(MeshCollider c, Vector3 scale)
     {

@@ -8,7 +8,8 @@ namespace Halfspin.Engine;
 /// least one of them rides on a <see cref="Rigidbody"/> (two static colliders never report, however they overlap),
 /// their layers collide (<see cref="Physics.IgnoreLayerCollision"/>) and neither body has
 /// <see cref="Rigidbody.DetectCollisions"/> off. Colliders on the same body never pair.</para>
-/// <para><b>What is called.</b> Overlaps are tested during each physics step; after the step,
+/// <para><b>What is called.</b> Overlaps are tested once per physics step, in its last sub-step; after
+/// the step,
 /// <see cref="Behaviour.OnTriggerEnter"/> is called on the first step a pair overlaps,
 /// <see cref="Behaviour.OnTriggerStay"/> on every later step while it still overlaps, and
 /// <see cref="Behaviour.OnTriggerExit"/> on the first step it no longer does. Both sides hear about it: the enabled
