@@ -27,9 +27,9 @@ public static class DemoUi
         // Coin counter, top left.
         var counter = Box(root, "Coins", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -380f), new Vector2(330f, 110f), Panel, 55f);
         var coin = Icon(counter.RectTransform, "coin", new Vector2(0f, 0.5f), new Vector2(62f, 0f), 90f);
-        var coins = Label(counter.RectTransform, "Count", "1 250", 64f, new Vector2(0f, 0.5f), new Vector2(200f, 0f), new Vector2(200f, 90f));
+        var coins = Label(counter.RectTransform, "Count", "1 250", 64f, new Vector2(0f, 0.5f), new Vector2(125f, 0f), new Vector2(190f, 90f));
         coins.Alignment = TextAnchor.MiddleLeft;
-        coins.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        coins.RectTransform.Pivot = new Vector2(0f, 0.5f);
         _ = coin;
 
         // Gift progress ring, top right.
@@ -37,7 +37,8 @@ public static class DemoUi
         var ring = new GameObject("Ring").AddComponent<Image>();
         ring.Transform.SetParent(ringBack.Transform, false);
         ring.RectTransform.Stretch();
-        ring.RectTransform.SizeDelta = new Vector2(-16f, -16f);
+        ring.RectTransform.SizeDelta = new Vector2(-12f, -12f);
+        ring.Sprite = Icons.Get("ring");
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;

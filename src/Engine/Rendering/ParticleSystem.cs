@@ -244,7 +244,8 @@ public sealed class ParticleSystem : Behaviour
                 m_NextBurst++;
             }
             m_EmitCarry += EmissionRate * step;
-            int n = (int)m_EmitCarry;
+            // A hair of slack so a rate times a whole duration emits the whole count despite float sums.
+            int n = (int)(m_EmitCarry + 1e-4f);
             m_EmitCarry -= n;
             Emit(n);
             PlaybackTime = end;

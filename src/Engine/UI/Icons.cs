@@ -7,7 +7,8 @@ namespace Halfspin.Engine;
 /// The game's small icon set, drawn procedurally into one texture the first time an icon is asked for:
 /// "coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog". Each is a
 /// <see cref="CellSize"/>-pixel square, enough to stay crisp at the reference resolution. "hand" and "arrow"
-/// are white so they can be tinted.
+/// are white so they can be tinted. Two plain white shapes come with them for tinting and radial fills:
+/// "circle" and "ring".
 /// </summary>
 public static class Icons
 {
@@ -15,10 +16,14 @@ public static class Icons
     private const int Columns = 4;
 
     private static readonly string[] s_Names = ["coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog"];
+    private static readonly string[] s_Shapes = ["circle", "ring"];
     private static Dictionary<string, Sprite>? s_Sprites;
     private static Texture? s_Atlas;
 
+    /// <summary>The pictures, in atlas order.</summary>
     public static IReadOnlyList<string> Names => s_Names;
+    /// <summary>The plain shapes.</summary>
+    public static IReadOnlyList<string> Shapes => s_Shapes;
 
     /// <summary>The texture holding every icon.</summary>
     public static Texture Atlas
@@ -34,7 +39,7 @@ public static class Icons
     public static Sprite Get(string name)
     {
         if (TryGet(name, out var s)) return s;
-        throw new ArgumentException($"no icon '{name}' (known: {string.Join(", ", s_Names)})", nameof(name));
+        throw new ArgumentException($"no icon '{name}' (known: {string.Join(", ", s_Names.Concat(s_Shapes))})", nameof(name));
     }
 
     public static bool TryGet(string name, out Sprite sprite)
@@ -46,14 +51,15 @@ public static class Icons
     private static void Build()
     {
         if (s_Sprites != null) return;
-        int rows = (s_Names.Length + Columns - 1) / Columns;
+        string[] all = [.. s_Names, .. s_Shapes];
+        int rows = (all.Length + Columns - 1) / Columns;
         var atlas = new Texture("Icons", Columns * CellSize, rows * CellSize);
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        for (int i = 0; i < s_Names.Length; i++)
+        for (int i = 0; i < all.Length; i++)
         {
             int cx = i % Columns * CellSize, cy = i / Columns * CellSize;
-            Draw(s_Names[i], new IconPainter(atlas, cx, cy, CellSize));
-            sprites[s_Names[i]] = new Sprite(s_Names[i], atlas, new Rect(cx, cy, CellSize, CellSize));
+            Draw(all[i], new IconPainter(atlas, cx, cy, CellSize));
+            sprites[all[i]] = new Sprite(all[i], atlas, new Rect(cx, cy, CellSize, CellSize));
         }
         atlas.MarkChanged();
         s_Atlas = atlas;
@@ -119,6 +125,12 @@ public static class Icons
             case "arrow":
                 g.Fill(p => Union(Box(p, new(0.36f, 0.5f), new(0.22f, 0.1f), 0.03f),
                     Polygon(p, [new(0.52f, 0.22f), new(0.9f, 0.5f), new(0.52f, 0.78f)])), Color.White, Outline, Ink);
+                break;
+            case "circle":
+                g.Fill(p => Circle(p, new(0.5f, 0.5f), 0.48f), Color.White);
+                break;
+            case "ring":
+                g.Fill(p => Ring(p, new(0.5f, 0.5f), 0.41f, 0.14f), Color.White);
                 break;
             case "cog":
                 g.Fill(CogShape, new Color(0.72f, 0.74f, 0.78f), Outline, Ink);

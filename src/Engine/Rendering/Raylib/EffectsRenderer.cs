@@ -52,8 +52,9 @@ internal static class EffectsRenderer
         var world = ps.Transform.LocalToWorldMatrix;
         float scale = local ? MathF.Abs(ps.Transform.LossyScale.X) : 1f;
         var particles = ps.Particles;
-        Rl.Rlgl.SetTexture(texture.Id);
+        // Texture after Begin: a change of draw mode resets the batch's texture.
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.SetTexture(texture.Id);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
@@ -86,8 +87,8 @@ internal static class EffectsRenderer
         bool withHead = tr.Emitting && Vector3.DistanceSquared(head, tr.GetPosition(n - 1)) > 1e-8f;
         int count = withHead ? n + 1 : n;
         if (count < 2) return;
-        Rl.Rlgl.SetTexture(Rl.Rlgl.GetTextureIdDefault());
         Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Rl.Rlgl.SetTexture(Rl.Rlgl.GetTextureIdDefault());
         var prev = PointAt(tr, 0, n, head);
         float prevAge = AgeAt(tr, 0, n);
         for (int i = 1; i < count; i++)

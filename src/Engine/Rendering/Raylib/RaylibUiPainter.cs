@@ -53,8 +53,9 @@ internal sealed class RaylibUiPainter : UiPainter
         var c = RlConvert.ToRl(color);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Rlgl.SetTexture(gpu.Id);
+        // Texture after Begin: switching the batch to triangles resets its texture.
         Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Rl.Rlgl.SetTexture(gpu.Id);
         for (int i = 1; i + 1 < points.Length; i++)
         {
             Fan(points[0], uvs[0], c);
