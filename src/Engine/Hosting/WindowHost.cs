@@ -60,7 +60,7 @@ public static class WindowHost
     private static int Loop(WindowOptions options, Action<int>? afterFrame)
     {
         int frames = options.Frames > 0 ? options.Frames : (options.ScreenshotPath != null ? 30 : 0);
-        float fixedDt = 1f / Math.Max(1, options.TargetFps);
+        float fixedDt = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         bool focused = IsWindowFocused(), minimized = false;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int exit = 0;
