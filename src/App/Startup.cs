@@ -6,7 +6,7 @@ namespace Halfspin.App;
 /// <summary>Turns the parsed options into a run: platform set-up, the scene, and the window or headless loop.</summary>
 public static class Startup
 {
-    public const int DefaultHeadlessFrames = 60;
+    public const int DefaultHeadlessFrames = 600;
 
     public static int Run(AppOptions options)
     {
@@ -54,7 +54,7 @@ public static class Startup
 
     private static void LoadScene(AppOptions options)
     {
-        // The game's own scene plugs in here; until then every run shows the rendering demo.
-        DemoScene.Load();
+        if (options.Demo) DemoScene.Load();
+        else Scene.Load(Varnik.Game.GameScene.Name, Varnik.Game.GameScene.Build);
     }
 }
