@@ -55,7 +55,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--help", 0, "Usage:")]
     [InlineData("--nope", 2, "unknown option")]
-    [InlineData("--headless --frames 3 --seed 4", 0, "")]
+    [InlineData("--headless --demo --frames 3 --seed 4", 0, "")]
     public async Task The_program_exits_with_the_right_code(string line, int code, string output)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
