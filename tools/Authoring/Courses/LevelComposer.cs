@@ -298,9 +298,9 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         o.Position = at;
         Box(o, size, trigger: true);
         o.AddComponent("TutorialTrigger")
-            .Set("TutorialType", (int)item.Prompt)
+            .Set("TutorialType", item.Prompt.ToString())
             .Set("DisableInputRightAway", true)
-            .Set("TutorialStopType", (int)item.Stop)
+            .Set("TutorialStopType", item.Stop.ToString())
             .Set("TutorialLevel", m_Spec.Number)
             .Set("Collider", new TemplateRef(o));
     }

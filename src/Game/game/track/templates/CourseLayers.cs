@@ -21,6 +21,9 @@ public static class CourseLayers
 
     public static IReadOnlyList<string> All => s_All;
 
+    /// <summary>Whether an object's layer is the named one (false when the name is not defined).</summary>
+    public static bool Is(int i_ObjectLayer, string i_Name) => i_ObjectLayer >= 0 && i_ObjectLayer == Layers.NameToLayer(i_Name);
+
     public static void EnsureDefined()
     {
         int slot = 8;

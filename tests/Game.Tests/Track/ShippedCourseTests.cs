@@ -1,7 +1,6 @@
 using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game;
-using Varnik.Game.Rider;
 using Varnik.Game.Track;
 
 namespace Halfspin.Game.Tests.Track;
@@ -27,7 +26,7 @@ public sealed class ShippedCourseTests : GameTest
     [MemberData(nameof(Courses))]
     public void ACourseBuildsCleanlyAndItsPredictedRideReachesTheEndFlag(string i_Path)
     {
-        GameLayers.EnsureDefined();
+        CourseLayers.EnsureDefined();
         using var log = Log.Capture();
         Assert.True(LevelTemplate.TryLoad(i_Path, out var template, out string error), error);
         var root = template!.Instantiate();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Halfspin.Engine;
-using Varnik.Game.Rider;
 using VarnikSDKSlim;
 
 namespace Varnik.Game.Track;
@@ -30,7 +29,7 @@ public class Coin : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!GameLayers.Is(other.GameObject.Layer, eLayers.Player)) return;
+        if (!CourseLayers.Is(other.GameObject.Layer, CourseLayers.Player)) return;
         if (GameConfig.Instance.GamePlay.SpawnCoinParticles) CoinParticle?.Play();
         CoinObject?.SetActive(false);
         if (Collider != null) Collider.Enabled = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game;
-using Varnik.Game.Rider;
 using Varnik.Game.Track;
 using VarnikSDKSlim;
 
@@ -13,7 +12,7 @@ public sealed class RideSimulationTests : GameTest
     public RideSimulationTests()
     {
         LoadedAssets.Add(CourseTestConfig.Create());
-        GameLayers.EnsureDefined();
+        CourseLayers.EnsureDefined();
     }
 
     /// <summary>A flat ribbon along +z at height 1 from z -5 to <paramref name="i_Length"/>, and the course on top.</summary>
@@ -22,7 +21,7 @@ public sealed class RideSimulationTests : GameTest
         var points = new List<Vector3>();
         for (float z = -5; z <= i_Length; z += 0.5f) points.Add(new Vector3(0, 1, z));
         RibbonBuilder.Build(points.ToArray(), _ => 4f, Matrix4x4.Identity, out var v, out var t);
-        var ground = new GameObject("ground") { Layer = GameLayers.Index(eLayers.Ground), Tag = "Ground" };
+        var ground = new GameObject("ground") { Layer = Layers.NameToLayer(CourseLayers.Ground), Tag = "Ground" };
         ground.AddComponent<MeshCollider>().Mesh = new Mesh { Vertices = v, Triangles = t };
 
         var root = new GameObject("course");
@@ -40,7 +39,7 @@ public sealed class RideSimulationTests : GameTest
 
     private static void OllieSpot(float i_Z)
     {
-        var spot = new GameObject("ollie") { Layer = GameLayers.Index(eLayers.Ollie) };
+        var spot = new GameObject("ollie") { Layer = Layers.NameToLayer(CourseLayers.Ollie) };
         spot.Transform.Position = new Vector3(0, 2, i_Z);
         var box = spot.AddComponent<BoxCollider>();
         box.Size = new Vector3(4, 2, 1);

@@ -1,5 +1,4 @@
 using Halfspin.Engine;
-using Varnik.Game.Rider;
 using VarnikSDKSlim;
 
 namespace Varnik.Game.Track;
@@ -21,7 +20,7 @@ public class Key : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!GameLayers.Is(other.GameObject.Layer, eLayers.Player)) return;
+        if (!CourseLayers.Is(other.GameObject.Layer, CourseLayers.Player)) return;
         CoinParticle?.Play();
         CoinObject?.SetActive(false);
         if (Collider != null) Collider.Enabled = false;

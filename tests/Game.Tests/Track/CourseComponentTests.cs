@@ -1,7 +1,6 @@
 using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game;
-using Varnik.Game.Rider;
 using Varnik.Game.Track;
 using VarnikSDKSlim;
 
@@ -16,11 +15,10 @@ public sealed class CourseComponentTests : GameTest
     {
         m_Config = CourseTestConfig.Create();
         LoadedAssets.Add(m_Config);
-        GameLayers.EnsureDefined();
+        CourseLayers.EnsureDefined();
     }
 
-    private static int Layer(eLayers l) => GameLayers.Index(l);
-
+    
     private static Coin MakeCoin(string i_Name, Vector3 i_At)
     {
         var go = new GameObject(i_Name);
@@ -141,7 +139,7 @@ public sealed class CourseComponentTests : GameTest
     public void ACoinIsPickedUpByThePlayerLayerOnly(bool i_Player, bool i_Picked)
     {
         var coin = MakeCoin("coin", new Vector3(0, 1, 0));
-        RideThrough(coin.Transform.Position, i_Player ? Layer(eLayers.Player) : Layer(eLayers.Ground));
+        RideThrough(coin.Transform.Position, i_Player ? Layers.NameToLayer(CourseLayers.Player) : Layers.NameToLayer(CourseLayers.Ground));
         Assert.Equal(i_Picked, !coin.CoinObject!.ActiveSelf);
         Assert.Equal(i_Picked, !coin.Collider!.Enabled);
         Assert.Equal(i_Picked, coin.CoinParticle!.IsShowing);
@@ -152,7 +150,7 @@ public sealed class CourseComponentTests : GameTest
     {
         m_Config.GamePlay.SpawnCoinParticles = false;
         var coin = MakeCoin("coin", new Vector3(0, 1, 0));
-        RideThrough(coin.Transform.Position, Layer(eLayers.Player));
+        RideThrough(coin.Transform.Position, Layers.NameToLayer(CourseLayers.Player));
         Assert.False(coin.CoinObject!.ActiveSelf);
         Assert.False(coin.CoinParticle!.IsShowing);
     }
@@ -164,12 +162,12 @@ public sealed class CourseComponentTests : GameTest
         Storage.KeysCount = 1;
         var key = MakeKey(new Vector3(0, 1, 0));
         MakePipe(key);
-        RideThrough(key.Transform.Position, Layer(eLayers.Player));
+        RideThrough(key.Transform.Position, Layers.NameToLayer(CourseLayers.Player));
         Assert.Equal(2, Storage.KeysCount);
         Assert.False(key.CoinObject!.ActiveSelf);
 
         GameManager.Instance.ResetGame();
-        RideThrough(key.Transform.Position, Layer(eLayers.Player));
+        RideThrough(key.Transform.Position, Layers.NameToLayer(CourseLayers.Player));
         Assert.False(key.CoinObject!.ActiveSelf);
         Assert.Equal(2, Storage.KeysCount);
     }

@@ -1,5 +1,4 @@
 using Halfspin.Engine;
-using Varnik.Game.Rider;
 using VarnikSDKSlim;
 
 namespace Varnik.Game.Track;
@@ -28,7 +27,7 @@ public class BreakableProp : ExplodingObjectBase
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (m_Burst || !GameLayers.Is(other.GameObject.Layer, eLayers.Player)) return;
+        if (m_Burst || !CourseLayers.Is(other.GameObject.Layer, CourseLayers.Player)) return;
         m_Burst = true;
         var from = other.Transform.Position;
         // Burst from a little behind and below the rider so the pieces fly forward and up.

@@ -1,7 +1,6 @@
 using Halfspin.Authoring.Courses;
 using Halfspin.Engine;
 using Varnik.Game;
-using Varnik.Game.Rider;
 using Varnik.Game.Track;
 
 namespace Halfspin.Authoring;
@@ -25,7 +24,6 @@ public sealed class AuthoringSession
         // the report and show only what goes wrong.
         Log.ConsoleEnabled = false;
         Log.AddListener(static (level, line) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {line}"); });
-        GameLayers.EnsureDefined();
         CourseLayers.EnsureDefined();
         TemplateTypes.AddAssembly(typeof(AuthoringSession).Assembly);
         var config = GameConfig.Instance;

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Halfspin.Engine;
-using Varnik.Game.Rider;
 using Varnik.Game.Track;
 
 namespace Halfspin.Bench;
@@ -28,7 +27,7 @@ public class CourseTemplateBenchmarks
     {
         Runtime.ResetAll();
         Log.ConsoleEnabled = false;
-        GameLayers.EnsureDefined();
+        CourseLayers.EnsureDefined();
         long before = GC.GetTotalMemory(true);
         if (!LevelTemplate.TryLoad(Course, out var template, out string error)) throw new InvalidOperationException(error);
         m_Template = template!;
