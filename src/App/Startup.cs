@@ -10,6 +10,11 @@ public static class Startup
 
     public static int Run(AppOptions options)
     {
+        if (options.Level != null && !Varnik.Game.Track.LevelViewer.TryParse(options.Level, out _, out _, out string levelError))
+        {
+            Console.Error.WriteLine($"Halfspin: {levelError}");
+            return 2;
+        }
         if (!ApplyPlatform(options)) return 2;
         if (options.Headless)
         {
@@ -61,6 +66,8 @@ public static class Startup
     private static void LoadScene(AppOptions options)
     {
         if (options.Demo) DemoScene.Load();
+        else if (options.Level != null && Varnik.Game.Track.LevelViewer.TryParse(options.Level, out bool secret, out int number, out _))
+            Varnik.Game.Track.LevelViewer.Load(secret, number);
         else Scene.Load(Varnik.Game.GameScene.Name, Varnik.Game.GameScene.Build);
     }
 }

@@ -138,3 +138,43 @@ public sealed class LevelLoadingTests : GameTest
         Assert.Equal("Secret Level 01", Playing);
     }
 }
+
+/// <summary>The course viewer behind App --level.</summary>
+public sealed class LevelViewerTests : GameTest
+{
+    [Theory]
+    [InlineData("7", false, 7)]
+    [InlineData("s2", true, 2)]
+    [InlineData(" S4 ", true, 4)]
+    public void LevelNumbersAndSecretLevelsAreRead(string i_Text, bool i_Secret, int i_Number)
+    {
+        Assert.True(LevelViewer.TryParse(i_Text, out bool secret, out int number, out _));
+        Assert.Equal((i_Secret, i_Number), (secret, number));
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("31")]
+    [InlineData("s5")]
+    [InlineData("seven")]
+    public void OutOfRangeLevelsAreRefusedWithTheRange(string i_Text)
+    {
+        Assert.False(LevelViewer.TryParse(i_Text, out _, out _, out string error));
+        Assert.Contains("1 to 30", error);
+    }
+
+    [Fact]
+    public void TheViewerShowsTheCourseInItsThemeAndFliesAlongIt()
+    {
+        using var log = Log.Capture();
+        Assert.True(LevelViewer.Load(false, 12));
+        HeadlessHost.Run(2);
+        var camera = Camera.Main!;
+        float z0 = camera.Transform.Position.Z;
+        HeadlessHost.Run(120);
+        Assert.InRange(camera.Transform.Position.Z - z0, 10f, 14f);
+        Assert.NotNull(GameObject.Find("Level 12"));
+        Assert.NotNull(GameObject.Find("Theme 1 Downtown"));
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
+    }
+}

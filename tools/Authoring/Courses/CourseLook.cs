@@ -17,13 +17,13 @@ public sealed record CourseLook(Color Top, Color Side, Color Edge, Color Coping,
     public static CourseLook For(int i_Theme) => i_Theme switch
     {
         // Suburb: warm concrete and timber.
-        0 => new CourseLook(Color.FromHex("#d9d2c5"), Color.FromHex("#a38a6d"), Color.FromHex("#f2c14e"), Color.FromHex("#8a9199"),
+        0 => new CourseLook(Color.FromHex("#b9b2a4"), Color.FromHex("#8c7356"), Color.FromHex("#f2c14e"), Color.FromHex("#8a9199"),
             Color.FromHex("#5b8c5a"), Color.FromHex("#f4f1de"), Color.FromHex("#c68642"), Color.FromHex("#e4572e"), Color.FromHex("#3fa7d6")),
         // Downtown: cool grey concrete, painted steel.
-        1 => new CourseLook(Color.FromHex("#bfc3c9"), Color.FromHex("#6c7480"), Color.FromHex("#ff6b35"), Color.FromHex("#d1d5db"),
+        1 => new CourseLook(Color.FromHex("#a4a9b1"), Color.FromHex("#5c6470"), Color.FromHex("#ff6b35"), Color.FromHex("#d1d5db"),
             Color.FromHex("#e63946"), Color.FromHex("#f1faee"), Color.FromHex("#b08968"), Color.FromHex("#1d3557"), Color.FromHex("#457b9d")),
         // Harbour: sun-bleached boards and sea blue.
-        2 => new CourseLook(Color.FromHex("#f1e3c8"), Color.FromHex("#4d96a9"), Color.FromHex("#ffffff"), Color.FromHex("#e0e0e0"),
+        2 => new CourseLook(Color.FromHex("#c4b493"), Color.FromHex("#3f8799"), Color.FromHex("#ffffff"), Color.FromHex("#e0e0e0"),
             Color.FromHex("#ef8354"), Color.FromHex("#fff3e0"), Color.FromHex("#d4a373"), Color.FromHex("#ffb703"), Color.FromHex("#219ebc")),
         // Secret: night neon.
         _ => new CourseLook(Color.FromHex("#2b2d42"), Color.FromHex("#1b1b2f"), Color.FromHex("#ff2bd6"), Color.FromHex("#00f5d4"),

@@ -79,7 +79,7 @@ public sealed class ThemeBuilder
 
     private TemplateObject Harbour()
     {
-        Ground("#f4d6a0", "#e9c46a");
+        Ground("#dcc18e", "#c9a86a");
         var props = m_Root.AddChild("Props");
         var sea = Shape(props, "Sea", "Cube", new Vector3(-70, -0.05f, (StartZ + EndZ) / 2), new Vector3(80, 0.1f, EndZ - StartZ + 200), "#2a9d8f");
         sea.Components.Insert(0, new TemplateComponent("MeshFilter"));
