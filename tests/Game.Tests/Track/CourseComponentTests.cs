@@ -286,3 +286,27 @@ public sealed class CourseComponentTests : GameTest
         Assert.Equal(before[1].X * 2 + 0.5f, filter.Mesh!.UV[1].X, 1);
     }
 }
+
+/// <summary>The scenery figure's two looks.</summary>
+[Collection("Engine")]
+public sealed class FigureLookTests
+{
+    public FigureLookTests() => Runtime.ResetAll();
+
+    [Theory]
+    [InlineData(true, "Swim Male")]
+    [InlineData(false, "Swim Female")]
+    public void TheResetStepDressesEveryRendererInTheChosenLook(bool i_Male, string i_Material)
+    {
+        NamedMaterials.Register(Material.Lit(Halfspin.Engine.Color.Blue, "Swim Male"));
+        NamedMaterials.Register(Material.Lit(Halfspin.Engine.Color.Red, "Swim Female"));
+        var go = new GameObject("figure");
+        var renderers = new[] { go.AddComponent<MeshRenderer>(), new GameObject("arm").AddComponent<MeshRenderer>() };
+        var selector = go.AddComponent<DazazoviModelSelector>();
+        selector.IsMale = i_Male;
+        selector.OriginalMeshes = renderers;
+        selector.CharVar = new DazaZoviVariation { Male = "Swim Male", Female = "Swim Female" };
+        selector.Reset();
+        Assert.All(renderers, r => Assert.Equal(i_Material, r.SharedMaterial.Name));
+    }
+}
