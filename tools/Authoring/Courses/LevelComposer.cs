@@ -226,13 +226,13 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         // A rail's length is its local z scale; its forward axis is its direction.
         rail.Scale = new Vector3(1, 1, item.Size.Z);
         Box(rail, new Vector3(item.Size.X, item.Size.Y, 1f), trigger: true);
-        Shape(rail, "Bar", "Cube", Vector3.Zero, new Vector3(item.Size.X, item.Size.Y, 1f), CourseLook.RailColor);
+        Shape(rail, "Bar", "Cube", Vector3.Zero, new Vector3(item.Size.X, item.Size.Y, 1f), CourseLook.RailColor, emission: CourseLook.Dim(CourseLook.RailColor, 0.35f));
         for (int end = 0; end < 2; end++)
         {
             var post = i_Group.AddChild($"Rail {k} Post {(end == 0 ? "A" : "B")}");
             float z = item.Center.Z + (end == 0 ? -1 : 1) * (item.Size.Z / 2 - 0.4f);
             post.Position = new Vector3(0, item.Center.Y / 2, z);
-            Shape(post, "Pole", "Cylinder", Vector3.Zero, new Vector3(0.14f, item.Center.Y / 2, 0.14f), CourseLook.PostColor);
+            Shape(post, "Pole", "Cylinder", Vector3.Zero, new Vector3(0.2f, item.Center.Y / 2, 0.2f), CourseLook.PostColor);
         }
     }
 
