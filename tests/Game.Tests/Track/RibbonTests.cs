@@ -70,6 +70,55 @@ public class RibbonTests
         Assert.Equal(new Vector3(1, 0, -1), v[3], new Vec3Tolerance());
     }
 
+    [Collection("Engine")]
+    public sealed class ExtruderComponent
+    {
+        public ExtruderComponent() => Halfspin.Engine.Runtime.ResetAll();
+
+        private static (Spline, Halfspin.Engine.MeshFilter) Make(int i_Points)
+        {
+            var go = new Halfspin.Engine.GameObject("ramp");
+            go.SetActive(false);
+            var spline = go.AddComponent<Spline>();
+            spline.SplineType = eSplineType.BezierCubic;
+            spline.NodesList.Add(new SplineNode(Vector3.Zero, Vector3.One) { OutControlPoint = new Vector3(0, 0, 2) });
+            spline.NodesList.Add(new SplineNode(new Vector3(0, 0, 6), Vector3.One) { InControlPoint = new Vector3(0, 0, 4) });
+            var spaced = go.AddComponent<EvenlySpacedPoints>();
+            spaced.Spline = spline;
+            spaced.PointsPerSpline = i_Points;
+            var filter = go.AddComponent<Halfspin.Engine.MeshFilter>();
+            var extruder = go.AddComponent<SplineToMesh>();
+            extruder.Spline = spline;
+            extruder.SplinePoints = spaced;
+            extruder.Size = Halfspin.Engine.AnimationCurve.Constant(0, 1, 3);
+            go.SetActive(true);
+            return (spline, filter);
+        }
+
+        [Fact]
+        public void ARecalculationPutsAFreshRibbonIntoTheMeshHolder()
+        {
+            var (spline, filter) = Make(4);
+            spline.CalculateSpline();
+            var first = filter.Mesh!;
+            Assert.Equal(8, first.Vertices.Length);
+            Assert.Equal(18, first.Triangles.Length);
+            Assert.Equal(3f, Vector3.Distance(first.Vertices[0], first.Vertices[1]), 4);
+            spline.CalculateSpline();
+            Assert.NotSame(first, filter.Mesh);
+        }
+
+        [Fact]
+        public void OnePointIsNotEnoughAndLeavesAnEmptyMesh()
+        {
+            var (spline, filter) = Make(1);
+            using var log = Halfspin.Engine.Log.Capture();
+            spline.CalculateSpline();
+            Assert.True(log.Contains(Halfspin.Engine.LogLevel.Error, "Not Enough Points"));
+            Assert.Empty(filter.Mesh!.Vertices);
+        }
+    }
+
     private sealed class Vec3Tolerance : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;

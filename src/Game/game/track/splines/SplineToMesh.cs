@@ -29,15 +29,13 @@ public class SplineToMesh : Behaviour
     private Halfspin.Engine.Color m_DummyColor;
 #pragma warning restore CS0169, CS0414
 
-    /// <summary>Called with the new mesh so the object's mesh holder shows it.</summary>
-    public static Action<SplineToMesh, Mesh>? InstallMesh;
-
     protected override void OnEnable() => Spline?.LinkCalculateSplineAction(Create);
 
     private void Create()
     {
         mesh = new Mesh { Name = GameObject.Name };
-        InstallMesh?.Invoke(this, mesh);
+        var holder = GetComponent<MeshFilter>();
+        if (holder != null) holder.Mesh = mesh;
         m_SplinePoints = SplinePoints?.m_FinalSplinePoints ?? [];
         CreateMesh();
     }
