@@ -10,7 +10,7 @@ namespace Halfspin.Bench;
 /// The setup also prints what the parsed template and one instance of it hold in memory.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 20, iterationCount: 30, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: 40, invocationCount: 1)]
 public class CourseTemplateBenchmarks
 {
     private LevelTemplate m_Template = null!;
@@ -28,8 +28,10 @@ public class CourseTemplateBenchmarks
         Runtime.ResetAll();
         Log.ConsoleEnabled = false;
         CourseLayers.EnsureDefined();
+        // The first read in a process also fills reflection and serializer caches; measure a second one.
+        if (!LevelTemplate.TryLoad(Course, out _, out string error)) throw new InvalidOperationException(error);
         long before = GC.GetTotalMemory(true);
-        if (!LevelTemplate.TryLoad(Course, out var template, out string error)) throw new InvalidOperationException(error);
+        LevelTemplate.TryLoad(Course, out var template, out _);
         m_Template = template!;
         long parsed = GC.GetTotalMemory(true);
         // The first instance also sets up engine-wide things (physics world, shared meshes and materials).
