@@ -16,9 +16,9 @@ public enum eLayers
 }
 
 /// <summary>
-/// Puts the game's layer names into the engine's layer table and resolves them. The game layers sit after the
-/// engine's built-in ones (from <see cref="FirstLayer"/>), so an object left on the default layer is never
-/// mistaken for the rider.
+/// Puts the game's layer names into the engine's layer table and resolves them. The game layers take free slots
+/// after the engine's built-in ones (from <see cref="FirstLayer"/>, in declaration order), so an object left on
+/// the default layer is never mistaken for the rider.
 /// </summary>
 public static class GameLayers
 {
@@ -30,8 +30,14 @@ public static class GameLayers
     /// <summary>Defines any game layer name the table lacks (the engine's reset clears the table).</summary>
     public static void EnsureDefined()
     {
-        for (int i = 0; i < s_Names.Length; i++)
-            if (Layers.NameToLayer(s_Names[i]) < 0) Layers.Define(FirstLayer + i, s_Names[i]);
+        int slot = FirstLayer;
+        foreach (var name in s_Names)
+        {
+            if (Layers.NameToLayer(name) >= 0) continue;
+            while (slot < Layers.Count && Layers.LayerToName(slot).Length > 0) slot++;
+            if (slot >= Layers.Count) return;
+            Layers.Define(slot, name);
+        }
     }
 
     /// <summary>The layer number of a game layer, -1 when it is not defined.</summary>
