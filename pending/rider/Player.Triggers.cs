@@ -7,9 +7,27 @@ namespace Varnik.Game.Rider;
 // The course's zones the rider reacts to: landing spots, push zones, water, the finish line, slow-down zones.
 public partial class Player
 {
+    // The body's own collider and its two sensors each report the same zone; the rider reacts once per step.
+    private readonly List<Collider> m_EntersThisStep = new(8);
+    private readonly List<Collider> m_StaysThisStep = new(8);
+    private float m_TriggerStepTime = -1f;
+
+    private bool FirstThisStep(List<Collider> i_Seen, Collider i_Other)
+    {
+        if (Time.FixedElapsed != m_TriggerStepTime)
+        {
+            m_TriggerStepTime = Time.FixedElapsed;
+            m_EntersThisStep.Clear();
+            m_StaysThisStep.Clear();
+        }
+        if (i_Seen.Contains(i_Other)) return false;
+        i_Seen.Add(i_Other);
+        return true;
+    }
+
     protected override void OnTriggerEnter(Collider i_Other)
     {
-        if (!MayStart) return;
+        if (!MayStart || !FirstThisStep(m_EntersThisStep, i_Other)) return;
         var other = i_Other.GameObject;
         string tag = other.Tag;
         var vars = PlayerVars;
@@ -66,6 +84,7 @@ public partial class Player
     {
         var other = i_Other.GameObject;
         if (!TagNames.Matches(other.Tag, eTags.LandingSpot) || IsGrounded) return;
+        if (!FirstThisStep(m_StaysThisStep, i_Other)) return;
         SteerToLandingSpot(other.Transform, Time.FixedDeltaTime);
     }
 

@@ -29,6 +29,9 @@ public partial class Player : Behaviour
     /// </summary>
     public float GroundPitchLerpSpeed = 15f;
 
+    /// <summary>The grounded probe starts this far above the rider's origin (the body's centre), clear of the ramp.</summary>
+    public float GroundProbeLift = 0.2f;
+
     // ---- state ----
     public bool m_HasFallen;
     public float m_AirInitRotation;
@@ -353,7 +356,7 @@ public partial class Player : Behaviour
             WaitingForMaxHeight = true;
         }
 
-        float g = ProbeGroundAngle();
+        float g = ProbeGroundAngle(0f);
 
         var rotation = Body.Rotation;
         if (IsGrinding)
@@ -383,17 +386,17 @@ public partial class Player : Behaviour
     /// <summary>While rolling, the board lies on the ramp: its pitch eases to the slope under it.</summary>
     private void FollowGroundPitch(float dt)
     {
-        float g = ProbeGroundAngle();
+        float g = ProbeGroundAngle(GroundProbeLift);
         var target = m_OriginalRot * VectorMath.Euler(g, 0f, 0f);
         SetRotation(Quaternion.Lerp(Body.Rotation, target, Mathf.Clamp01(GroundPitchLerpSpeed * dt)));
     }
 
     /// <summary>Signed angle from world up to the ground normal below, about the rider's right axis.</summary>
-    private float ProbeGroundAngle()
+    private float ProbeGroundAngle(float i_Lift)
     {
-        if (Physics.Raycast(Position, VectorMath.Down, out m_DummyHit, float.PositiveInfinity, GameLayers.Mask(eLayers.Ground)))
+        if (Physics.Raycast(Position + new Vector3(0f, i_Lift, 0f), VectorMath.Down, out m_DummyHit, float.PositiveInfinity, GameLayers.Mask(eLayers.Ground)))
         {
-            HeightAboveGround = m_DummyHit.Distance;
+            HeightAboveGround = m_DummyHit.Distance - i_Lift;
             GroundAngle = VectorMath.SignedAngle(VectorMath.Up, m_DummyHit.Normal, Transform.Right);
         }
         else
