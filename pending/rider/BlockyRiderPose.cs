@@ -37,7 +37,8 @@ public class BlockyRiderPose : Behaviour
         float hip = StandingHipHeight, pitch = 8f, leftRoll = 12f, rightRoll = -12f, armPitch = 0f;
         if (Body.GrabPose)
         {
-            hip = 0.5f; pitch = 40f; leftRoll = 10f; rightRoll = -10f; armPitch = 70f;
+            // Tucked, the front hand down at the board, the back arm thrown out.
+            hip = 0.45f; pitch = 45f; leftRoll = 5f; rightRoll = -75f; armPitch = -15f;
         }
         else if (Body.GrindPose)
         {

@@ -45,12 +45,12 @@ public class Character : Behaviour
         CharacterTransform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         for (int i = 0; i < CharacterJoints.Length; i++)
         {
+            // Off while the figure rides: a body of its own would hold it where the physics last put it.
             var joint = CharacterJoints[i];
             joint.IsKinematic = true;
-            joint.Velocity = Vector3.Zero;
-            joint.AngularVelocity = Vector3.Zero;
-            joint.Transform.SetLocalPositionAndRotation(m_CharacterJointsOriginalPos[i], m_CharacterJointsOriginalRot[i]);
             SetCollidersEnabled(joint, false);
+            joint.Enabled = false;
+            joint.Transform.SetLocalPositionAndRotation(m_CharacterJointsOriginalPos[i], m_CharacterJointsOriginalRot[i]);
         }
     }
 
@@ -62,6 +62,7 @@ public class Character : Behaviour
         CharacterTransform.SetParent(null, true);
         foreach (var joint in CharacterJoints)
         {
+            joint.Enabled = true;
             SetCollidersEnabled(joint, true);
             joint.IsKinematic = false;
             joint.Velocity = Vector3.Zero;

@@ -207,6 +207,7 @@ public static class RiderFactory
         // One rigid bone for the whole figure: it tumbles as a block after a crash.
         var bone = root.AddComponent<Rigidbody>();
         bone.IsKinematic = true;
+        bone.Enabled = false;
         bone.Mass = 1f;
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, 0.85f, 0f);

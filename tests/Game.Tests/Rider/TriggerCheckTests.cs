@@ -84,3 +84,28 @@ public class TriggerCheckTests
         Assert.Equal(new[] { "on:False", "on:False" }, rec.Calls);
     }
 }
+
+[Collection("Engine")]
+public class SdkTriggerCheckTests
+{
+    [Fact]
+    public void The_sdk_set_ends_at_the_first_exit()
+    {
+        Runtime.ResetAll();
+        var check = new GameObject("Check").AddComponent<VarnikSDKSlim.TriggerCheckBase>();
+        check.TagsToCheck = new[] { "Ground" };
+        int on = 0, off = 0;
+        check.OnIsActive += () => on++;
+        check.OnIsNotActive += () => off++;
+        var a = new GameObject("A") { Tag = "Ground" };
+        var b = new GameObject("B") { Tag = "Ground" };
+
+        check.Enter(a);
+        check.Enter(b);
+        check.Exit(a);
+        Assert.False(check.IsActive);
+        check.Exit(b);
+        Assert.Equal((1, 1), (on, off));
+        Assert.Empty(check.ObjectsInsideTrigger);
+    }
+}
