@@ -300,6 +300,6 @@ public class CharacterBehaviour : Behaviour
     {
         if (!m_DoingOllie) return;
         m_OllieTime += Time.DeltaTime;
-        if (m_OllieTime >= OllieAnimationLength) OllieState.OnStateExit(Player);
+        if (m_OllieTime >= OllieAnimationLength) OllieState.OnStateExit();
     }
 }

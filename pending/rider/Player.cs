@@ -120,6 +120,7 @@ public partial class Player : Behaviour
         GameLayers.EnsureDefined();
         Character.Player = this;
         Reset();
+        RemoteConfig.OnIsUseRobinValueChanged += Reset;
     }
 
     protected override void Start()

@@ -7,5 +7,6 @@ public sealed class TricksBehaviour
 
     public TricksBehaviour(TrickType i_Trick) => m_Trick = i_Trick;
 
-    public void OnStateExit(Player? i_Player) => i_Player?.OnTrickExit(m_Trick);
+    /// <summary>The state ended: the game's rider hears which mark it had.</summary>
+    public void OnStateExit() => GameManager.Instance.Player?.OnTrickExit(m_Trick);
 }
