@@ -3,8 +3,9 @@ using Halfspin.Engine;
 namespace Varnik.Game.Rider;
 
 /// <summary>
-/// What the rider tells the HUD, sound, haptics, analytics, daily missions and screens. Each call is raised as an
-/// event here (the stand-in overlay listens) and handed on to the named operation of the service that owns it.
+/// What the rider tells the HUD, sound, haptics, analytics, daily missions and screens, in one place. Each call is
+/// raised as an event here (the stand-in overlay listens) and handed on to the named operation of the service that
+/// owns it; calls whose service is not built yet stop here.
 /// </summary>
 public static class RiderFeedback
 {
@@ -32,7 +33,11 @@ public static class RiderFeedback
 
     // ---- HUD ----
 
-    public static void SetSpin(int i_HalfSpin) => SpinChanged?.Invoke(i_HalfSpin);
+    public static void SetSpin(int i_HalfSpin)
+    {
+        HUDManager.Instance.SetSpin(i_HalfSpin);
+        SpinChanged?.Invoke(i_HalfSpin);
+    }
 
     public static void ShowComboMessage(string i_ComboName, int i_ComboAmount)
     {
