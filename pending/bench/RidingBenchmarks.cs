@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Halfspin.Engine;
 using Varnik.Game;
 using Varnik.Game.Rider;
+using Varnik.Game.Track;
 using VarnikSDKSlim;
 
 namespace Halfspin.Bench;

@@ -14,6 +14,8 @@ public class Character : Behaviour
     public Rigidbody[] CharacterJoints = Array.Empty<Rigidbody>();
     public Transform? Head;
 
+    private const float k_TumbleImpulse = 1.5f;
+
     private Vector3[] m_CharacterJointsOriginalPos = Array.Empty<Vector3>();
     private Quaternion[] m_CharacterJointsOriginalRot = Array.Empty<Quaternion>();
     private bool m_IsSetup;
@@ -59,6 +61,10 @@ public class Character : Behaviour
     {
         SetUp();
         IsRagdoll = true;
+        // The figure pitches over the way it was going (along the board when it had stopped).
+        var travel = new Vector3(i_Vel.X, 0f, i_Vel.Z);
+        if (travel.LengthSquared() < 1f) travel = CharacterTransform.Right;
+        var tumbleAxis = VectorMath.Normalized(Vector3.Cross(VectorMath.Up, travel));
         CharacterTransform.SetParent(null, true);
         foreach (var joint in CharacterJoints)
         {
@@ -67,7 +73,7 @@ public class Character : Behaviour
             joint.IsKinematic = false;
             joint.Velocity = Vector3.Zero;
             joint.AddForce(i_Vel, ForceMode.Impulse);
-            joint.AddTorque(Rng.InsideUnitSphere * 3f, ForceMode.Impulse);
+            joint.AddTorque(tumbleAxis * k_TumbleImpulse + Rng.InsideUnitSphere * 0.4f, ForceMode.Impulse);
         }
     }
 

@@ -56,7 +56,7 @@ public static class RiderFactory
             var root = new GameObject(i_Name) { Layer = playerLayer };
 
             var body = root.AddComponent<Rigidbody>();
-            body.Mass = 1f;
+            body.Mass = 70f;
             body.Drag = 0f;
             body.AngularDrag = 0f;
             body.UseGravity = true;

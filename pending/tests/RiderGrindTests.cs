@@ -2,6 +2,7 @@ using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game;
 using Varnik.Game.Rider;
+using Varnik.Game.Track;
 
 namespace Halfspin.Game.Tests.Rider;
 

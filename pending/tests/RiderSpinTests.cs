@@ -1,6 +1,7 @@
 using Halfspin.Engine;
 using Varnik.Game;
 using Varnik.Game.Rider;
+using Varnik.Game.Track;
 using VarnikSDKSlim;
 
 namespace Halfspin.Game.Tests.Rider;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game;
 using Varnik.Game.Rider;
+using Varnik.Game.Track;
 using VarnikSDKSlim;
 
 namespace Halfspin.Game.Tests.Rider;
@@ -27,10 +28,11 @@ public sealed class RiderWorld
             GameScene.Build();
             world.Course = TestCourse.Build(i_Profile, i_StartZ, i_EndZ);
             i_Dress?.Invoke(world.Course);
-            PipeManager.Instance.CurrPipe = world.Course.Pipe;
-            world.Player = RiderFactory.Create();
-            GameManager.Instance.Player = world.Player;
         });
+        // The level loader found no template of this name; the test course stands in for it.
+        PipeManager.Instance.CurrPipe = world.Course.Pipe;
+        world.Player = GameManager.Instance.Player!;
+        world.Player.Reset();
         Runtime.Tick(Frame);
         return world;
     }
@@ -42,8 +44,8 @@ public sealed class RiderWorld
         Until(() => Player.MayStart, 120);
     }
 
-    public void Press() => InputManager.Instance.Down();
-    public void Release() => InputManager.Instance.Up();
+    public void Press() => InputManager.Instance.InputDown();
+    public void Release() => InputManager.Instance.InputUp();
 
     public void Run(int i_Frames) => HeadlessHost.Run(i_Frames, Frame);
 
