@@ -22,18 +22,22 @@ public class RidingBenchmarks
     {
         Runtime.ResetAll();
         Log.ConsoleEnabled = false;
+        Pipe? pipe = null;
         Scene.Load(GameScene.Name, () =>
         {
             GameScene.Build();
-            var pipe = BenchCourse.Build();
-            PipeManager.Instance.CurrPipe = pipe;
-            m_Player = RiderFactory.Create();
-            GameManager.Instance.Player = m_Player;
+            pipe = BenchCourse.Build();
         });
+        // The long ramp stands in for the level's course (which stays loaded, as in a real scene).
+        PipeManager.Instance.CurrPipe = pipe;
+        m_Player = GameManager.Instance.Player!;
+        m_Player.Reset();
         Runtime.Tick(1f / 60f);
         GameManager.Instance.LevelStarted();
         HeadlessHost.RunUntil(() => m_Player.MayStart, 300);
         HeadlessHost.Run(120);
+        if (!m_Player.IsGrounded || m_Player.HasFallen || m_Player.RiderVelocity.Length() < 5f)
+            throw new InvalidOperationException("the rider is not riding the bench course");
     }
 
     [Benchmark]
