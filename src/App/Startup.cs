@@ -1,0 +1,67 @@
+using Halfspin.App.Demo;
+using Halfspin.Engine;
+
+namespace Halfspin.App;
+
+/// <summary>Turns the parsed options into a run: platform set-up, the scene, and the window or headless loop.</summary>
+public static class Startup
+{
+    public const int DefaultHeadlessFrames = 600;
+
+    public static int Run(AppOptions options)
+    {
+        if (!ApplyPlatform(options)) return 2;
+        if (options.Headless)
+        {
+            LoadScene(options);
+            int frames = options.Frames > 0 ? options.Frames : DefaultHeadlessFrames;
+            HeadlessHost.RunUntil(() => HostBridge.QuitRequested, frames);
+            HostBridge.RaiseQuitting();
+            return 0;
+        }
+        var window = new WindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        return WindowHost.Run(window, () => LoadScene(options));
+    }
+
+    /// <summary>
+    /// Seed, data folder, saved preferences and the log file. Windowed runs keep their data in the player's data
+    /// folder; headless runs (bots, CI) only touch disk when given a folder (--data-dir or HALFSPIN_DATA_DIR),
+    /// so they never write into a player's saves. An unusable folder given on the command line is an error.
+    /// </summary>
+    private static bool ApplyPlatform(AppOptions options)
+    {
+        if (options.Seed is { } seed) Rng.Seed(seed);
+        Physics.DebugDraw = options.DebugPhysics;
+        if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);
+        bool persist = !options.Headless || options.DataDir != null ||
+                       !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(AppPaths.DataDirVariable));
+        if (!persist) return true;
+        string dir;
+        try
+        {
+            dir = AppPaths.EnsureDataDir();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Halfspin: cannot use data folder '{AppPaths.DataDir}': {e.Message}");
+            if (options.DataDir != null) return false;
+            return true; // the default folder is unusable: play on with preferences in memory
+        }
+        Log.OpenFile(dir);
+        Prefs.Open(dir);
+        return true;
+    }
+
+    private static void LoadScene(AppOptions options)
+    {
+        if (options.Demo) DemoScene.Load();
+        else Scene.Load(Varnik.Game.GameScene.Name, Varnik.Game.GameScene.Build);
+    }
+}
