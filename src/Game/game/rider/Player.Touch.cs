@@ -11,7 +11,7 @@ public partial class Player
 
     public void InputDown(GameObject? i_GO)
     {
-        if (GameState != eGameState.Playing || m_HasFallen || !MayStart || !TutorialManager.Instance.CanOllie()) return;
+        if (GameState != eGameState.Playing || m_HasFallen || !MayStart || !TutorialAllowsOllie()) return;
 
         if (IsGrinding)
         {
@@ -28,7 +28,7 @@ public partial class Player
         if (GameState != eGameState.Playing || m_HasFallen || !MayStart) return;
         if (IsGrounded) return;
 
-        bool canSpin = TutorialManager.Instance.CanSpin();
+        bool canSpin = TutorialAllowsSpin();
         if (CheckIfCanDoAirTricks() && canSpin) AirTrick();
         if (!m_IsCloseToRail && !m_HasFallen && canSpin) Rotate();
     }
@@ -108,9 +108,6 @@ public partial class Player
         DoingAirTrick = false;
         m_AirTrickAnimatingOut = false;
     }
-
-    /// <summary>The finger is on the screen, as the input manager sees it.</summary>
-    private static bool IsTouchDown() => !InputManager.IsInstanceNull && InputManager.Instance.MouseState == eMouseState.Down;
 
     public void OnTrickExit(TrickType i_TrickType)
     {

@@ -26,7 +26,7 @@ public partial class Player
     {
         m_TimeOffGrind = float.PositiveInfinity;
         if (MathF.Abs(Velocity.Y) > 4f) RiderFeedback.PlayLanded();
-        TutorialManager.Instance.ClearTutorial();
+        ClearTutorialPrompt();
 
         if (GameState != eGameState.Playing || m_HasFallen || !MayStart || IsGrinding) return;
 
@@ -156,13 +156,4 @@ public partial class Player
         }
     }
 
-    private void PerfectLandingOn() => Camera()?.PerfectLandingOn();
-
-    private void PerfectLandingOff() => Camera()?.PerfectLandingOff();
-
-    private CameraBehaviour? Camera()
-    {
-        if (CameraBehaviour == null && !CameraBehaviour.IsInstanceNull) CameraBehaviour = CameraBehaviour.Instance;
-        return CameraBehaviour;
-    }
 }

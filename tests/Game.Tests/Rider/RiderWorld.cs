@@ -33,6 +33,8 @@ public sealed class RiderWorld
         PipeManager.Instance.CurrPipe = world.Course.Pipe;
         world.Player = GameManager.Instance.Player!;
         world.Player.Reset();
+        world.m_Finger = new GameObject("TestFinger").AddComponent<TestFinger>();
+        world.m_Finger.Player = world.Player;
         Runtime.Tick(Frame);
         return world;
     }
@@ -44,8 +46,30 @@ public sealed class RiderWorld
         Until(() => Player.MayStart, 120);
     }
 
-    public void Press() => InputManager.Instance.InputDown();
-    public void Release() => InputManager.Instance.InputUp();
+    /// <summary>A finger on the rider's touch handlers: down, held every frame, up.</summary>
+    private sealed class TestFinger : Behaviour
+    {
+        public Player Player = null!;
+        public bool Down;
+        protected override void Update()
+        {
+            if (Down) Player.InputHold(null);
+        }
+    }
+
+    private TestFinger m_Finger = null!;
+
+    public void Press()
+    {
+        m_Finger.Down = true;
+        Player.InputDown(null);
+    }
+
+    public void Release()
+    {
+        m_Finger.Down = false;
+        Player.InputUp(null);
+    }
 
     public void Run(int i_Frames) => HeadlessHost.Run(i_Frames, Frame);
 

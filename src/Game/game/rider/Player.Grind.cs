@@ -47,7 +47,7 @@ public partial class Player
         m_TimeOffGrind = 0f;
         m_IsCloseToRail = false;
         RiderFeedback.SetGrind(true);
-        TutorialManager.Instance.ClearTutorial();
+        ClearTutorialPrompt();
     }
 
     public void Grind(float dt)

@@ -96,19 +96,21 @@ public static class RiderFactory
             for (int i = 0; i < SkinCount; i++) characters[i] = BuildCharacter(characterParent.Transform, i, character, sensorLayer);
             character.AvailableCharacters = characters;
 
-            var sparks = Primitives.Create(PrimitiveType.Sphere, "GrindSparks");
-            EngineObject.DestroyImmediate(sparks.GetComponent<MeshRenderer>());
-            EngineObject.DestroyImmediate(sparks.GetComponent<MeshFilter>());
+            var sparks = new GameObject("GrindSparks");
             sparks.Transform.SetParent(root.Transform, false);
             sparks.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
             var sparkEffect = sparks.AddComponent<ParticleSystem>();
+            sparkEffect.PlayOnAwake = false;
             sparkEffect.Loop = true;
+            sparkEffect.SimulationSpace = ParticleSimulationSpace.World;
+            sparkEffect.Shape = ParticleShape.Hemisphere;
             sparkEffect.EmissionRate = 80f;
             sparkEffect.StartColor = new Color(1f, 0.75f, 0.25f);
             sparkEffect.StartSize = 0.06f;
             sparkEffect.StartSpeed = 2.5f;
             sparkEffect.StartLifetime = 0.3f;
-            sparkEffect.Stop(true);
+            sparkEffect.GravityModifier = 1f;
+            sparkEffect.Additive = true;
 
             BuildTrails(root.Transform);
 
@@ -123,6 +125,27 @@ public static class RiderFactory
             character.Player = player;
             return player;
         }
+    }
+
+    /// <summary>The splash a fallen rider makes in water; the game manager holds it.</summary>
+    public static ParticleSystem CreateWaterSplash()
+    {
+        var go = new GameObject("WaterSplash");
+        var splash = go.AddComponent<ParticleSystem>();
+        splash.PlayOnAwake = false;
+        splash.Loop = false;
+        splash.Duration = 0.6f;
+        splash.EmissionRate = 0f;
+        splash.AddBurst(0f, 60);
+        splash.SimulationSpace = ParticleSimulationSpace.World;
+        splash.Shape = ParticleShape.Hemisphere;
+        splash.StartColor = new Color(0.75f, 0.9f, 1f, 0.9f);
+        splash.StartSize = 0.18f;
+        splash.StartSpeed = 4f;
+        splash.StartVariance = 0.4f;
+        splash.StartLifetime = 0.9f;
+        splash.GravityModifier = 1f;
+        return splash;
     }
 
     private static TriggerCheckBase Sensor(Transform i_Parent, string i_Name, int i_Layer, float i_Radius, float i_Height, eTags i_Tag)
@@ -200,7 +223,8 @@ public static class RiderFactory
         torso.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
         Block(torso.Transform, "Chest", PrimitiveType.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.36f, 0.58f, 0.21f), shirt);
         var head = Block(torso.Transform, "Head", PrimitiveType.Cube, new Vector3(0f, 0.74f, 0f), new Vector3(0.23f, 0.26f, 0.23f), s_Skin);
-        Block(head, "Helmet", PrimitiveType.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 0.35f, 1.1f), helmet, i_Relative: true);
+        // The helmet sits on the head block, so its size is relative to the head's.
+        Block(head, "Helmet", PrimitiveType.Cube, new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 0.35f, 1.1f), helmet);
         var leftArm = Limb(torso.Transform, "LeftArm", new Vector3(-0.25f, 0.56f, 0f), 0.56f, 0.1f, shirt);
         var rightArm = Limb(torso.Transform, "RightArm", new Vector3(0.25f, 0.56f, 0f), 0.56f, 0.1f, shirt);
 
@@ -244,12 +268,12 @@ public static class RiderFactory
     }
 
     private static Transform Block(Transform i_Parent, string i_Name, PrimitiveType i_Type, Vector3 i_Position, Vector3 i_Size,
-        Color i_Color, bool i_Relative = false)
+        Color i_Color)
     {
         var go = Primitives.Create(i_Type, i_Name, i_Color);
         go.Transform.SetParent(i_Parent, false);
         go.Transform.LocalPosition = i_Position;
-        go.Transform.LocalScale = i_Relative ? i_Size : i_Size;
+        go.Transform.LocalScale = i_Size;
         return go.Transform;
     }
 
