@@ -1,0 +1,49 @@
+using Halfspin.Engine;
+using Varnik.Game.Rider;
+
+namespace Varnik.Game;
+
+/// <summary>
+/// A prompt placed on the course: a trigger volume that asks the tutorial to show its hint when the rider rides in.
+/// It fires at most once per attempt; the game reset arms it again.
+/// </summary>
+public class TutorialTrigger : Behaviour
+{
+    public eTutorialType TutorialType;
+    /// <summary>An ollie prompt releases the press at once, so the ollie press starts no hold.</summary>
+    public bool DisableInputRightAway = true;
+    public eTutorialStopType TutorialStopType;
+    /// <summary>The level (as shown, saved level + 1) this prompt belongs to; -1 for every level, 0 for none.</summary>
+    public int TutorialLevel = -1;
+    public Collider? Collider;
+
+    protected internal override void Awake()
+    {
+        Collider ??= GetComponent<Collider>();
+    }
+
+    protected internal override void OnEnable() => VarnikSDKSlim.GameManagerBase.OnGameReset += OnGameReset;
+
+    protected internal override void OnDisable() => VarnikSDKSlim.GameManagerBase.OnGameReset -= OnGameReset;
+
+    private void OnGameReset()
+    {
+        if (Collider != null) Collider.Enabled = true;
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (GameLayers.Is(other.GameObject.Layer, eLayers.Player)
+            && TutorialGates.ShowsOnLevel(TutorialLevel, StorageManager.Instance.CurrentLevel))
+        {
+            TutorialManager.Instance.ShowTutorial(this);
+        }
+        if (Collider != null) Collider.Enabled = false;
+    }
+
+    protected internal override void OnTriggerExit(Collider other)
+    {
+        if (!GameLayers.Is(other.GameObject.Layer, eLayers.Player)) return;
+        TutorialManager.Instance.ActiveTutorial = null;
+    }
+}
