@@ -109,6 +109,7 @@ public static class Runtime
         s_DestroyQueue.Clear();
         Lifecycle.Compact();
         RunSystems(FramePhase.EndOfFrame);
+        Prefs.FlushIfDirty();
     }
 
     /// <summary>Tells every live component that the application is quitting.</summary>
@@ -141,6 +142,7 @@ public static class Runtime
         Time.Reset();
         Layers.Reset();
         Rng.Reset();
+        PlatformServices.Reset();
         Action[] resets;
         lock (s_EngineResets) resets = s_EngineResets.ToArray();
         foreach (var r in resets) r();

@@ -1,0 +1,4 @@
+using System.Runtime.CompilerServices;
+
+// The crash probe drives the end-of-frame prefs flush directly.
+[assembly: InternalsVisibleTo("PrefsCrashProbe")]

@@ -1,0 +1,8 @@
+namespace Halfspin.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

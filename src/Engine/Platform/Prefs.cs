@@ -1,0 +1,184 @@
+namespace Halfspin.Engine;
+
+/// <summary>
+/// The key-value preference store: an int, a float or a text per key. Changes are kept in memory and
+/// written at the end of the frame that made them (<see cref="FlushIfDirty"/>), crash-safely, to
+/// prefs.json in the folder given to <see cref="Open"/>. Until opened the store lives in memory only.
+/// </summary>
+public static class Prefs
+{
+    private static readonly Lock s_Lock = new();
+    private static readonly Dictionary<string, PrefsValue> s_Values = new(StringComparer.Ordinal);
+    private static PrefsDocument? s_Document;
+    private static PrefsFile? s_File;
+    private static volatile bool s_Dirty;
+    private static bool s_SaveFailing;
+    private static bool s_ExitHooked;
+
+    public static bool IsOpen => s_File is not null;
+
+    /// <summary>The file being written, or null while in memory only.</summary>
+    public static string? FilePath => s_File?.MainPath;
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefsKind.Int, out PrefsValue value) ? value.Int : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefsKind.Float, out PrefsValue value) ? value.Float : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefsKind.String, out PrefsValue value) ? value.Text! : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, PrefsValue.FromInt(value));
+    public static void SetFloat(string key, float value) => Set(key, PrefsValue.FromFloat(value));
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, PrefsValue.FromString(value));
+    }
+
+    public static bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (s_Lock)
+            return s_Values.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (s_Lock)
+        {
+            if (s_Values.Remove(key))
+                s_Dirty = true;
+        }
+    }
+
+    public static void DeleteAll()
+    {
+        lock (s_Lock)
+        {
+            if (s_Values.Count == 0)
+                return;
+            s_Values.Clear();
+            s_Dirty = true;
+        }
+    }
+
+    /// <summary>Writes pending changes now instead of at the end of the frame.</summary>
+    public static void Save() => FlushIfDirty();
+
+    /// <summary>
+    /// Loads the store from <paramref name="dir"/> (creating it) and writes there from now on. A damaged
+    /// file falls back to its backup, then to an empty store, with a warning; values set before opening are dropped.
+    /// </summary>
+    public static void Open(string dir)
+    {
+        ArgumentNullException.ThrowIfNull(dir);
+        Close();
+        lock (s_Lock)
+        {
+            var file = new PrefsFile(dir);
+            bool rewrite;
+            try
+            {
+                rewrite = file.Load(s_Values);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("Prefs: cannot use {0}: {1}; keeping preferences in memory only", dir, ex.Message);
+                s_Values.Clear();
+                return;
+            }
+            s_File = file;
+            s_Document ??= new PrefsDocument();
+            s_Dirty = rewrite;
+            s_SaveFailing = false;
+            if (!s_ExitHooked)
+            {
+                // Last chance for changes made after the final frame (quit handlers).
+                AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushIfDirty();
+                s_ExitHooked = true;
+            }
+        }
+    }
+
+    /// <summary>Writes pending changes and stops using the file; values stay readable in memory.</summary>
+    public static void Close()
+    {
+        lock (s_Lock)
+        {
+            FlushIfDirty();
+            s_File = null;
+        }
+    }
+
+    /// <summary>End of frame: writes the store if anything changed since the last write. Free when clean.</summary>
+    internal static void FlushIfDirty()
+    {
+        if (!s_Dirty)
+            return;
+
+        lock (s_Lock)
+        {
+            if (!s_Dirty)
+                return;
+            if (s_File is null || s_Document is null)
+            {
+                s_Dirty = false;
+                return;
+            }
+
+            try
+            {
+                s_File.Save(s_Document.Write(s_Values));
+                s_Dirty = false;
+                if (s_SaveFailing)
+                    Log.Info("Prefs: saving works again ({0})", s_File.MainPath);
+                s_SaveFailing = false;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Stay dirty and retry next frame; report once per run of failures.
+                if (!s_SaveFailing)
+                    Log.Error("Prefs: cannot save {0}: {1}", s_File.MainPath, ex.Message);
+                s_SaveFailing = true;
+            }
+        }
+    }
+
+    internal static bool IsDirty => s_Dirty;
+
+    /// <summary>Back to an empty, in-memory store without writing anything.</summary>
+    internal static void Reset()
+    {
+        lock (s_Lock)
+        {
+            s_Values.Clear();
+            s_File = null;
+            s_Dirty = false;
+            s_SaveFailing = false;
+        }
+    }
+
+    private static bool TryGet(string key, PrefsKind kind, out PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (s_Lock)
+            return s_Values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+
+    private static void Set(string key, PrefsValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (s_Lock)
+        {
+            ref PrefsValue slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(s_Values, key, out bool existed);
+            if (existed && slot.Equals(value))
+                return;
+            slot = value;
+            s_Dirty = true;
+        }
+    }
+}
