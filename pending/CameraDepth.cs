@@ -7,7 +7,7 @@ public class CameraDepth : Behaviour
 {
     public bool RenderDepth = true;
 
-    protected internal override void OnEnable() => Apply();
+    protected override void OnEnable() => Apply();
 
     /// <summary>Sets or clears only the depth flag; the camera's other depth-texture flags stay.</summary>
     public void Apply()

@@ -19,14 +19,14 @@ public class TutorialManager : Singleton<TutorialManager>
     private static LevelsVariablesEditor LevelVars => GameConfig.Instance.Levels;
     private static StorageManager Storage => StorageManager.Instance;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         GameManagerBase.OnGameReset += OnGameReset;
         InputManagerBase.OnMouseDown += OnMouseDown;
         InputManagerBase.OnMouseUp += OnMouseUp;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         GameManagerBase.OnGameReset -= OnGameReset;
         InputManagerBase.OnMouseDown -= OnMouseDown;

@@ -17,21 +17,21 @@ public class TutorialTrigger : Behaviour
     public int TutorialLevel = -1;
     public Collider? Collider;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Collider ??= GetComponent<Collider>();
     }
 
-    protected internal override void OnEnable() => VarnikSDKSlim.GameManagerBase.OnGameReset += OnGameReset;
+    protected override void OnEnable() => VarnikSDKSlim.GameManagerBase.OnGameReset += OnGameReset;
 
-    protected internal override void OnDisable() => VarnikSDKSlim.GameManagerBase.OnGameReset -= OnGameReset;
+    protected override void OnDisable() => VarnikSDKSlim.GameManagerBase.OnGameReset -= OnGameReset;
 
     private void OnGameReset()
     {
         if (Collider != null) Collider.Enabled = true;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (GameLayers.Is(other.GameObject.Layer, eLayers.Player)
             && TutorialGates.ShowsOnLevel(TutorialLevel, StorageManager.Instance.CurrentLevel))
@@ -41,7 +41,7 @@ public class TutorialTrigger : Behaviour
         if (Collider != null) Collider.Enabled = false;
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (!GameLayers.Is(other.GameObject.Layer, eLayers.Player)) return;
         TutorialManager.Instance.ActiveTutorial = null;
