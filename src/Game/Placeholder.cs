@@ -1,1 +1,0 @@
-namespace Varnik.Game; internal static class Placeholder { }

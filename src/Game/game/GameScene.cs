@@ -1,0 +1,83 @@
+using Halfspin.Engine;
+using VarnikSDKSlim;
+using VarnikSDKSlim.LootBoxes;
+
+namespace Varnik.Game;
+
+/// <summary>
+/// The game's one scene, built in code: the manager root with the central managers, the sound manager, the
+/// level loader, and the places the HUD and the screens fill. Load it with <c>Scene.Load(GameScene.Name, GameScene.Build)</c>.
+/// Components wake in execution order (manager root, saved state, ads, game manager, sound, level loader, the
+/// rest); ties wake in the order they are created here.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Main";
+
+    /// <summary>A new player starts on the first level of the list.</summary>
+    public const int DefaultStartLevel = 0;
+
+    public static void Build()
+    {
+        var gameManager = BuildManagerRoot();
+        new GameObject("SoundManager").AddComponent<SoundManager>();
+        new GameObject("PipeManager").AddComponent<PipeManager>();
+        BuildHud();
+        gameManager.ScreenShop = BuildScreens();
+    }
+
+    private static GameManager BuildManagerRoot()
+    {
+        var root = new GameObject("Managers");
+        var managers = root.AddComponent<VarnikSDKSlim.Managers>();
+        AddChild<SplashScreen>(root, "SplashScreen");
+        AddChild<AdsManager>(root, "AdsManager");
+        AddChild<AnalyticsManager>(root, "AnalyticsManager");
+        AddChild<RemoteSettingsManager>(root, "RemoteSettingsManager");
+        AddChild<StorageManager>(root, "StorageManager").DefaultStartlevel = DefaultStartLevel;
+        var gameManager = AddChild<GameManager>(root, "GameManager");
+        gameManager.ShowLogs = true;
+        AddChild<HapticManager>(root, "HapticManager");
+        var interaction = AddChild<InteractionManager>(root, "InteractionManager");
+        interaction.RateUsPopup = AddChild<RateUsPopUp>(interaction.GameObject, "RateUsPopUp");
+        managers.Reset();
+        return gameManager;
+    }
+
+    private static void BuildHud()
+    {
+        var hud = new GameObject("HUD").AddComponent<HUDManager>();
+        hud.SpinParent = Child(hud.GameObject, "SpinParent");
+    }
+
+    private static Screen_Shop BuildScreens()
+    {
+        var screens = new GameObject("Screens");
+        AddChild<Screen_Welcome>(screens, "Screen_Welcome", out var welcomeParent).Parent = welcomeParent;
+        AddChild<Screen_GameOver>(screens, "Screen_GameOver", out var gameOverParent).Parent = gameOverParent;
+        AddChild<Screen_RVOffser>(screens, "Screen_RVOffser", out var offerParent).Parent = offerParent;
+        var shop = AddChild<Screen_Shop>(screens, "Screen_Shop", out var shopParent);
+        shop.Parent = shopParent;
+        shopParent.SetActive(false);
+        AddChild<LootBoxesManager>(screens, "LootBoxes", out var lootBoxesParent).Parent = lootBoxesParent;
+        return shop;
+    }
+
+    private static T AddChild<T>(GameObject i_Parent, string i_Name) where T : Component, new() =>
+        Child(i_Parent, i_Name).AddComponent<T>();
+
+    /// <summary>A screen object with its "Parent" child, the object that holds its visuals.</summary>
+    private static T AddChild<T>(GameObject i_Parent, string i_Name, out GameObject o_Visuals) where T : Component, new()
+    {
+        var screen = AddChild<T>(i_Parent, i_Name);
+        o_Visuals = Child(screen.GameObject, "Parent");
+        return screen;
+    }
+
+    private static GameObject Child(GameObject i_Parent, string i_Name)
+    {
+        var go = new GameObject(i_Name);
+        go.Transform.SetParent(i_Parent.Transform, false);
+        return go;
+    }
+}

@@ -1,0 +1,8 @@
+using VarnikSDKSlim;
+
+namespace Varnik.Game;
+
+/// <summary>The game's analytics events on top of the SDK's dispatch.</summary>
+public class AnalyticsManager : AnalyticsManagerBase
+{
+}

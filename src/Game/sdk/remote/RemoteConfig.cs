@@ -1,0 +1,10 @@
+namespace VarnikSDKSlim;
+
+/// <summary>The game's remote values: the SDK's plus the rider switch.</summary>
+public class RemoteConfig : RemoteConfigBase
+{
+    public readonly RemoteBoolValue IsUseRobin = new("IsUseRobin", true);
+
+    /// <summary>The rider resets itself when this is raised; nothing raises it yet.</summary>
+    public static Action OnIsUseRobinValueChanged = static () => { };
+}
