@@ -9,12 +9,10 @@ public class CameraDepth : Behaviour
 
     protected override void OnEnable() => Apply();
 
-    /// <summary>Sets or clears only the depth flag; the camera's other depth-texture flags stay.</summary>
+    /// <summary>Sets or clears the camera's depth-texture switch; nothing else about the camera changes.</summary>
     public void Apply()
     {
         var camera = GetComponent<Halfspin.Engine.Camera>();
-        if (camera == null) return;
-        if (RenderDepth) camera.DepthTextureMode |= DepthTextureMode.Depth;
-        else camera.DepthTextureMode &= ~DepthTextureMode.Depth;
+        if (camera != null) camera.DepthTexture = RenderDepth;
     }
 }

@@ -112,9 +112,13 @@ public class TutorialManager : Singleton<TutorialManager>
 
     private static void RestoreClock() => SetClock(1f);
 
-    private static float GetGroundPitch() => SoundManager.Instance.GroundPitch;
+    private static float GetGroundPitch() => SoundManager.Instance.Ground?.Pitch ?? 1f;
 
-    private static void SetGroundPitch(float i_Pitch) => SoundManager.Instance.GroundPitch = i_Pitch;
+    private static void SetGroundPitch(float i_Pitch)
+    {
+        var ground = SoundManager.Instance.Ground;
+        if (ground != null) ground.Pitch = i_Pitch;
+    }
 
     private void OnMouseDown(GameObject? i_GameObject)
     {

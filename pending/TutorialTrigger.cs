@@ -1,5 +1,6 @@
 using Halfspin.Engine;
 using Varnik.Game.Rider;
+using VarnikSDKSlim;
 
 namespace Varnik.Game;
 
@@ -22,9 +23,9 @@ public class TutorialTrigger : Behaviour
         Collider ??= GetComponent<Collider>();
     }
 
-    protected override void OnEnable() => VarnikSDKSlim.GameManagerBase.OnGameReset += OnGameReset;
+    protected override void OnEnable() => GameManagerBase.OnGameReset += OnGameReset;
 
-    protected override void OnDisable() => VarnikSDKSlim.GameManagerBase.OnGameReset -= OnGameReset;
+    protected override void OnDisable() => GameManagerBase.OnGameReset -= OnGameReset;
 
     private void OnGameReset()
     {
@@ -33,11 +34,12 @@ public class TutorialTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (GameLayers.Is(other.GameObject.Layer, eLayers.Player)
-            && TutorialGates.ShowsOnLevel(TutorialLevel, StorageManager.Instance.CurrentLevel))
-        {
+        // Only the rider's body counts. Its sensors ride along on another layer and reach the volume first; were
+        // they to use the prompt up, it would never show.
+        if (!GameLayers.Is(other.GameObject.Layer, eLayers.Player)) return;
+        if (TutorialGates.ShowsOnLevel(TutorialLevel, StorageManager.Instance.CurrentLevel))
             TutorialManager.Instance.ShowTutorial(this);
-        }
+        // Each prompt fires once per attempt; the reset arms it again.
         if (Collider != null) Collider.Enabled = false;
     }
 
