@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text;
+
+namespace Halfspin.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class AppOptions
+{
+    public bool Help { get; set; }
+    public bool Headless { get; set; }
+    /// <summary>Frames to run before quitting (0 = until the window closes; headless default 60).</summary>
+    public int Frames { get; set; }
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public int WindowWidth { get; set; } = 540;
+    public int WindowHeight { get; set; } = 960;
+    public bool Fullscreen { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public bool Demo { get; set; }
+}
+
+/// <summary>
+/// One command-line option: its name, the name of its value (null for a switch), its help line, and how it
+/// sets the options (returning an error message for a bad value).
+/// </summary>
+public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<AppOptions, string?, string?> Apply);
+
+/// <summary>
+/// Parses the command line against <see cref="Options"/>. To add an option, add a line to the table (and a
+/// property to <see cref="AppOptions"/>); usage text follows from the table.
+/// </summary>
+public static class CommandLine
+{
+    public static readonly List<OptionSpec> Options =
+    [
+        new("--help", null, "show this help and exit", (o, _) => { o.Help = true; return null; }),
+        new("--headless", null, "run without a window, audio device or drawing", (o, _) => { o.Headless = true; return null; }),
+        new("--frames", "N", "run N frames, then quit", (o, v) => Int(v, "--frames", 1, out var n) ?? Set(() => o.Frames = n)),
+        new("--data-dir", "DIR", "keep saved data in DIR", (o, v) => string.IsNullOrWhiteSpace(v) ? "--data-dir needs a folder" : Set(() => o.DataDir = v)),
+        new("--seed", "N", "seed the game's random numbers with N", (o, v) => Int(v, "--seed", int.MinValue, out var n) ?? Set(() => o.Seed = n)),
+        new("--window", "WxH", "window size in pixels (default 540x960)", (o, v) => Size(o, v)),
+        new("--fullscreen", null, "start fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),
+        new("--screenshot", "PATH", "write a PNG of the last frame to PATH and quit (with --frames N: frame N, default 30)",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : Set(() => o.ScreenshotPath = v)),
+        new("--demo", null, "show the rendering demo scene", (o, _) => { o.Demo = true; return null; }),
+    ];
+
+    /// <summary>The options, or an error message naming what was wrong.</summary>
+    public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            var spec = Options.Find(s => s.Name == arg);
+            if (spec == null) return (null, $"unknown option '{args[i]}'");
+            string? value = null;
+            if (spec.ValueName != null)
+            {
+                if (inline != null) value = inline;
+                else if (i + 1 < args.Count) value = args[++i];
+                else return (null, $"{spec.Name} needs a value ({spec.ValueName})");
+            }
+            else if (inline != null) return (null, $"{spec.Name} takes no value");
+            var error = spec.Apply(options, value);
+            if (error != null) return (null, error);
+        }
+        if (options.Headless && options.ScreenshotPath != null) return (null, "--screenshot needs a window; drop --headless");
+        return (options, null);
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine("Usage: Halfspin [options]");
+        sb.AppendLine();
+        sb.AppendLine("Options:");
+        int width = Options.Max(o => o.Name.Length + (o.ValueName?.Length + 1 ?? 0));
+        foreach (var o in Options)
+        {
+            var left = o.ValueName == null ? o.Name : $"{o.Name} {o.ValueName}";
+            sb.Append("  ").Append(left.PadRight(width + 2)).AppendLine(o.Help);
+        }
+        return sb.ToString();
+    }
+
+    private static string? Set(Action apply)
+    {
+        apply();
+        return null;
+    }
+
+    private static string? Int(string? v, string name, int min, out int value)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) || value < min)
+            return min > int.MinValue ? $"{name} expects a whole number of at least {min}, not '{v}'" : $"{name} expects a whole number, not '{v}'";
+        return null;
+    }
+
+    private static string? Size(AppOptions o, string? v)
+    {
+        var parts = (v ?? "").Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) &&
+            w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+        {
+            o.WindowWidth = w;
+            o.WindowHeight = h;
+            return null;
+        }
+        return $"--window expects WIDTHxHEIGHT in pixels (64 to 16384 each), like 540x960, not '{v}'";
+    }
+}

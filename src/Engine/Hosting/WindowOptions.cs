@@ -1,0 +1,20 @@
+namespace Halfspin.Engine;
+
+/// <summary>How the window host opens and runs the window.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = Screen.DefaultWidth;
+    public int Height { get; init; } = Screen.DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public string Title { get; init; } = "Halfspin";
+    /// <summary>Frames to run before quitting (0 = until the window closes).</summary>
+    public int Frames { get; init; }
+    /// <summary>Writes a PNG of the last frame (<see cref="Frames"/>) to this path, then quits.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int TargetFps { get; init; } = 60;
+    public bool VSync { get; init; } = true;
+    /// <summary>Advance the clocks by exactly 1/<see cref="TargetFps"/> a frame (screenshots, benchmarks) instead of real time.</summary>
+    public bool FixedFrameTime { get; init; }
+    /// <summary>Open the audio device (the silent backend is used when false or when none can be opened).</summary>
+    public bool Audio { get; init; } = true;
+}
