@@ -22,7 +22,9 @@ public static class GameScene
         var gameManager = BuildManagerRoot();
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("PipeManager").AddComponent<PipeManager>();
+        new GameObject("InputManager").AddComponent<InputManager>();
         BuildHud();
+        StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();
     }
 

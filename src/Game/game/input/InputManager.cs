@@ -16,11 +16,10 @@ public class InputManager : InputManagerBase
     /// <summary>A press on the touch area, reported for this manager's own object.</summary>
     public void InputDown() => OnMouse_Down(GameObject);
 
-    /// <summary>A release on the touch area; the spin counter under the rider closes with it.</summary>
+    /// <summary>A release on the touch area.</summary>
     public void InputUp()
     {
         OnMouse_Up(GameObject);
-        HUDManager.Instance.HideSpinCounter();
     }
 
     protected override void UpdateInput(float i_DeltaTime)
