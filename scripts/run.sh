@@ -7,6 +7,6 @@ install_test_deps
 dotnet build src/App/App.csproj -c Release -v quiet -nologo >/dev/null
 app=(dotnet src/App/bin/Release/net10.0/Halfspin.dll)
 if [ -z "${DISPLAY:-}" ] && [[ " $* " != *" --headless "* ]]; then
-  exec xvfb-run -a -s "-screen 0 1280x1024x24" "${app[@]}" "$@"
+  exec xvfb-run -a -s "-screen 0 2048x2048x24 -noreset" "${app[@]}" "$@"
 fi
 exec "${app[@]}" "$@"

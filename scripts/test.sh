@@ -6,4 +6,9 @@ source scripts/deps.sh
 install_test_deps
 dotnet restore Halfspin.sln
 dotnet build Halfspin.sln -c Release --no-restore
-dotnet test Halfspin.sln -c Release --no-build "$@"
+# The render test opens a real window; without a display the suite runs under a virtual X server.
+if [ -z "${DISPLAY:-}" ]; then
+  xvfb-run -a -s "-screen 0 2048x2048x24 -noreset" dotnet test Halfspin.sln -c Release --no-build "$@"
+else
+  dotnet test Halfspin.sln -c Release --no-build "$@"
+fi

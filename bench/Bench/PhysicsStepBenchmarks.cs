@@ -25,10 +25,15 @@ public class PhysicsStepBenchmarks
     private World m_Bare = null!;
     private Jitter2.Dynamics.RigidBody m_BareRider = null!;
 
+    /// <summary>Sub-steps per physics step (the engine's default is 4).</summary>
+    [Params(1, 4)]
+    public int Substeps { get; set; }
+
     [GlobalSetup(Target = nameof(OurLayer))]
     public void SetupOurs()
     {
         Runtime.ResetAll();
+        Engine.Physics.SubstepCount = Substeps;
         m_Scene = new CourseScene();
         m_Scene.Build();
         m_World = PhysicsWorld.Current!;
@@ -90,8 +95,7 @@ public class PhysicsStepBenchmarks
     [Benchmark(Baseline = true)]
     public void BareJitter()
     {
-        int substeps = Engine.Physics.SubstepCount;
-        for (int i = 0; i < substeps; i++) m_Bare.Step(Step / substeps, false);
+        for (int i = 0; i < Substeps; i++) m_Bare.Step(Step / Substeps, false);
         if (m_BareRider.Position.Z < CourseScene.Centre(CourseScene.Rows - 40).Z) return;
         m_BareRider.Position = m_Scene.RiderStart.ToJitter();
         m_BareRider.Velocity = m_Scene.RiderStartVelocity.ToJitter();

@@ -31,24 +31,30 @@ public static class Startup
     }
 
     /// <summary>
-    /// Seed and data folder. The platform layer (saved data, logging, content) takes these over when it lands;
-    /// this is the one place that hands them on.
+    /// Seed, data folder, saved preferences and the log file. Windowed runs keep their data in the player's data
+    /// folder; headless runs (bots, CI) only touch disk when given a folder (--data-dir or HALFSPIN_DATA_DIR),
+    /// so they never write into a player's saves. An unusable folder given on the command line is an error.
     /// </summary>
     private static bool ApplyPlatform(AppOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
-        if (options.DataDir != null)
+        if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);
+        bool persist = !options.Headless || options.DataDir != null ||
+                       !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(AppPaths.DataDirVariable));
+        if (!persist) return true;
+        string dir;
+        try
         {
-            try
-            {
-                Directory.CreateDirectory(options.DataDir);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                Console.Error.WriteLine($"Halfspin: cannot use data folder '{options.DataDir}': {e.Message}");
-                return false;
-            }
+            dir = AppPaths.EnsureDataDir();
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Halfspin: cannot use data folder '{AppPaths.DataDir}': {e.Message}");
+            if (options.DataDir != null) return false;
+            return true; // the default folder is unusable: play on with preferences in memory
+        }
+        Log.OpenFile(dir);
+        Prefs.Open(dir);
         return true;
     }
 

@@ -68,18 +68,28 @@ public static class DemoScene
         fountain.Shape = ParticleShape.Cone;
         fountain.ShapeAngle = 18f;
         fountain.ShapeRadius = 0.15f;
-        fountain.EmissionRate = 90f;
-        fountain.StartLifetime = 1.4f;
-        fountain.StartSpeed = 6f;
-        fountain.StartSize = 0.22f;
+        fountain.EmissionRate = 120f;
+        fountain.StartLifetime = 1.1f;
+        fountain.StartSpeed = 7f;
+        fountain.StartSize = 0.16f;
         fountain.StartVariance = 0.35f;
-        fountain.GravityModifier = 0.7f;
+        fountain.GravityModifier = 0.9f;
         fountain.SimulationSpace = ParticleSimulationSpace.World;
-        fountain.Additive = true;
-        fountain.StartColor = new Color(1f, 0.9f, 0.4f);
+        fountain.StartColor = new Color(1f, 0.85f, 0.3f);
         fountain.ColorOverLifetime = new Gradient(
-            [new GradientColorKey(new Color(1f, 1f, 0.7f), 0f), new GradientColorKey(new Color(1f, 0.45f, 0.1f), 0.5f), new GradientColorKey(new Color(0.8f, 0.1f, 0.05f), 1f)],
+            [new GradientColorKey(new Color(1f, 0.95f, 0.5f), 0f), new GradientColorKey(new Color(1f, 0.45f, 0.08f), 0.45f), new GradientColorKey(new Color(0.75f, 0.12f, 0.05f), 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0.9f, 0.6f), new GradientAlphaKey(0f, 1f)]);
+        var glowFx = new GameObject("Glow").AddComponent<ParticleSystem>();
+        glowFx.Transform.Position = new Vector3(0f, 2.6f, 9f);
+        glowFx.Shape = ParticleShape.Sphere;
+        glowFx.ShapeRadius = 0.6f;
+        glowFx.EmissionRate = 12f;
+        glowFx.StartLifetime = 1.5f;
+        glowFx.StartSpeed = 0.4f;
+        glowFx.StartSize = 1.4f;
+        glowFx.Additive = true;
+        glowFx.StartColor = new Color(0.6f, 0.35f, 0.05f, 0.5f);
+        glowFx.ColorOverLifetime = new Gradient([], [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.3f), new GradientAlphaKey(0f, 1f)]);
         fountain.AddBurst(0f, 40);
 
         var runner = Shape(PrimitiveType.Sphere, new Vector3(0f, 0.5f, 3f), new Color(1f, 1f, 1f), 0.35f);

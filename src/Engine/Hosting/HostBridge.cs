@@ -1,38 +1,21 @@
 namespace Halfspin.Engine;
 
 /// <summary>
-/// Where the hosts meet the platform layer (application quit, focus and pause, preference flush): hosts report
-/// here and the platform subscribes, so wiring it up touches one file.
+/// What hosts (the window, the headless runner in the App) tell the application layer: the run ends, the
+/// window gained or lost focus, the app was minimised. <see cref="Application"/> does the work (component
+/// callbacks, its events, the preference flush); this is the public door for hosts outside the engine.
 /// </summary>
 public static class HostBridge
 {
-    private static bool s_QuittingRaised;
+    /// <summary>True once the game asked to quit (<see cref="Application.Quit"/>): the host leaves its loop after this frame.</summary>
+    public static bool QuitRequested => Application.QuitRequested;
 
-    static HostBridge() => Runtime.RegisterEngineReset(static () =>
-    {
-        QuitRequested = false;
-        s_QuittingRaised = false;
-    });
+    /// <summary>Asks the host to end the run in an orderly way.</summary>
+    public static void RequestQuit() => Application.Quit();
 
-    /// <summary>Set by <see cref="RequestQuit"/>: the host leaves its loop after the current frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    /// <summary>The run is ending: components hear OnApplicationQuit, then <see cref="Application.Quitting"/>, then prefs are saved. Only the first call acts.</summary>
+    public static void RaiseQuitting() => Application.RaiseQuitting();
 
-    /// <summary>Asks the host to end the run in an orderly way (the game's quit calls this).</summary>
-    public static void RequestQuit() => QuitRequested = true;
-
-    /// <summary>Raised once when the run ends (window closed, quit asked, frames done), after components heard it: flush what must be saved.</summary>
-    public static event Action? Quitting;
-
-    /// <summary>Tells every component and subscriber that the application is quitting; only the first call does anything.</summary>
-    public static void RaiseQuitting()
-    {
-        if (s_QuittingRaised) return;
-        s_QuittingRaised = true;
-        Runtime.BroadcastQuit();
-        try { Quitting?.Invoke(); }
-        catch (Exception e) { Console.Error.WriteLine($"Quit handler failed: {e}"); }
-    }
-
-    public static void RaiseFocus(bool focused) => Runtime.BroadcastFocus(focused);
-    public static void RaisePause(bool paused) => Runtime.BroadcastPause(paused);
+    public static void RaiseFocus(bool focused) => Application.RaiseFocusChanged(focused);
+    public static void RaisePause(bool paused) => Application.RaisePauseChanged(paused);
 }

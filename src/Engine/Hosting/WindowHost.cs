@@ -25,7 +25,7 @@ public static class WindowHost
         InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window (is there a display? try --headless, or run under xvfb-run)");
+            Log.Error("Could not open a window (is there a display? try --headless, or run under xvfb-run)");
             return 1;
         }
         SetExitKey(Rl.KeyboardKey.Null);
@@ -60,8 +60,9 @@ public static class WindowHost
     private static int Loop(WindowOptions options, Action<int>? afterFrame)
     {
         int frames = options.Frames > 0 ? options.Frames : (options.ScreenshotPath != null ? 30 : 0);
-        float fixedDt = 1f / Math.Max(1, options.TargetFps);
+        float fixedDt = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         bool focused = IsWindowFocused(), minimized = false;
+        int appliedRate = options.TargetFps;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int exit = 0;
         FramesRun = 0;
@@ -71,6 +72,12 @@ public static class WindowHost
             if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenKeepingSize();
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             TrackFocus(ref focused, ref minimized);
+            // The game may ask for its own frame rate; an uncapped run (benchmarks) stays uncapped.
+            if (options.TargetFps > 0 && Application.TargetFrameRate > 0 && Application.TargetFrameRate != appliedRate)
+            {
+                appliedRate = Application.TargetFrameRate;
+                SetTargetFPS(appliedRate);
+            }
 
             float dt = options.FixedFrameTime || options.ScreenshotPath != null || frame == 1 ? fixedDt : GetFrameTime();
             BeginDrawing();
@@ -119,7 +126,7 @@ public static class WindowHost
         var backend = RaylibAudioBackend.TryOpen();
         if (backend == null)
         {
-            Console.Error.WriteLine("No audio device; sound stays silent");
+            Log.Warning("No audio device; sound stays silent");
             return;
         }
         Audio.Backend = backend;
@@ -141,13 +148,13 @@ public static class Screenshot
             var image = LoadImageFromScreen();
             bool ok = ExportImage(image, full);
             UnloadImage(image);
-            if (!ok) Console.Error.WriteLine($"Could not write screenshot '{full}'");
-            else Console.WriteLine($"Screenshot written to {full}");
+            if (!ok) Log.Error($"Could not write screenshot '{full}'");
+            else Log.Info($"Screenshot written to {full}");
             return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not write screenshot '{path}': {e.Message}");
+            Log.Error($"Could not write screenshot '{path}': {e.Message}");
             return false;
         }
     }

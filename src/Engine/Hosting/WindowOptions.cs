@@ -11,9 +11,10 @@ public sealed record WindowOptions
     public int Frames { get; init; }
     /// <summary>Writes a PNG of the last frame (<see cref="Frames"/>) to this path, then quits.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Frame-rate cap (0 = none, for benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
     public bool VSync { get; init; } = true;
-    /// <summary>Advance the clocks by exactly 1/<see cref="TargetFps"/> a frame (screenshots, benchmarks) instead of real time.</summary>
+    /// <summary>Advance the clocks by exactly one 60th (or 1/<see cref="TargetFps"/>) a frame (screenshots, benchmarks) instead of real time.</summary>
     public bool FixedFrameTime { get; init; }
     /// <summary>Open the audio device (the silent backend is used when false or when none can be opened).</summary>
     public bool Audio { get; init; } = true;

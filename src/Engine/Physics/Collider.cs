@@ -30,7 +30,10 @@ public abstract class Collider : Behaviour
 
     private protected Collider() { }
 
-    /// <summary>Reports overlaps through the trigger callbacks instead of colliding.</summary>
+    /// <summary>
+    /// Reports overlaps through the trigger callbacks instead of colliding. A collider turned off while it overlaps
+    /// (disabled, deactivated, destroyed) sends no OnTriggerExit to either side (rules on <see cref="TriggerTracker"/>).
+    /// </summary>
     public bool IsTrigger
     {
         get => m_IsTrigger;

@@ -72,13 +72,13 @@ public sealed class Font
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Font '{path}' could not be read ({e.Message}); using plain metrics");
+            Log.Error($"Font '{path}' could not be read ({e.Message}); using plain metrics");
             return new Font(name, null, null);
         }
         var font = new Font(name, path, data);
         if (!font.ReadMetrics())
         {
-            Console.Error.WriteLine($"Font '{path}' is not a font raylib can read; using plain metrics");
+            Log.Error($"Font '{path}' is not a font raylib can read; using plain metrics");
             return new Font(name, null, null);
         }
         return font;
@@ -112,12 +112,22 @@ public sealed class Font
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or SEHException)
         {
-            Console.Error.WriteLine($"Font metrics unavailable ({e.Message})");
+            Log.Warning($"Font metrics unavailable ({e.Message})");
             return false;
         }
     }
 
+    private const string RegularPath = "fonts/Lato-Bold.ttf";
+    private const string BoldPath = "fonts/Lato-Black.ttf";
     private static Font? s_Default;
+
+    static Font() => Runtime.RegisterEngineReset(static () => s_Default = null);
+
+    private static string? ContentFile(string relative)
+    {
+        var path = System.IO.Path.Combine(Content.Root, relative);
+        return File.Exists(path) ? path : null;
+    }
 
     /// <summary>The game font shipped in content/fonts (regular weight, with its heavier face for bold).</summary>
     public static Font Default
@@ -125,10 +135,10 @@ public sealed class Font
         get
         {
             if (s_Default != null) return s_Default;
-            var regular = EnginePaths.FindContent("fonts/Lato-Bold.ttf");
-            var bold = EnginePaths.FindContent("fonts/Lato-Black.ttf");
+            var regular = ContentFile(RegularPath);
+            var bold = ContentFile(BoldPath);
             var font = regular != null ? Load(regular, "Lato Bold") : Fallback();
-            if (regular == null) Console.Error.WriteLine("Font content/fonts/Lato-Bold.ttf not found; using plain metrics");
+            if (regular == null) Log.Error($"Font {RegularPath} not found in {Content.Root}; using plain metrics");
             if (bold != null && !font.IsFallback) font.Bold = Load(bold, "Lato Black");
             return s_Default = font;
         }

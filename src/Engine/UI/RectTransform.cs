@@ -145,7 +145,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (m_RootCanvas != null && m_RootCanvas.IsAlive() && Transform.IsChildOf(m_RootCanvas.Transform)) return m_RootCanvas;
+            if (m_RootCanvas != null && !m_RootCanvas.IsDestroyed && Transform.IsChildOf(m_RootCanvas.Transform)) return m_RootCanvas;
             m_RootCanvas = null;
             for (var t = Transform; t != null; t = t.Parent)
                 if (t.GameObject.GetComponent<Canvas>() is { } c) m_RootCanvas = c;
@@ -272,9 +272,4 @@ public sealed class RectTransform : Component
         m_AnchoredPosition = new Vector2(lp.X, lp.Y) - m_RefPoint;
         m_LastWritten = new Vector2(lp.X, lp.Y);
     }
-}
-
-internal static class EngineObjectExtensions
-{
-    public static bool IsAlive(this EngineObject o) => !o.IsDestroyed;
 }

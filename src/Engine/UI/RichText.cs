@@ -2,8 +2,11 @@ using System.Text;
 
 namespace Halfspin.Engine;
 
-/// <summary>A stretch of text drawn in one colour and weight.</summary>
-public readonly record struct TextRun(int Start, int Length, Color Color, bool Bold);
+/// <summary>
+/// A stretch of text drawn in one colour and weight. <see cref="Tagged"/> runs carry their own colour from a tag;
+/// the others take the label's colour when drawn (<see cref="Color"/> then holds the colour given to the parser).
+/// </summary>
+public readonly record struct TextRun(int Start, int Length, Color Color, bool Bold, bool Tagged = false);
 
 /// <summary>
 /// Reads the rich-text tags labels use: &lt;color=#rrggbb&gt; (or #rgb, #rrggbbaa, or a colour name) … &lt;/color&gt;,
@@ -38,7 +41,7 @@ public static class RichText
 
         void Flush()
         {
-            if (sb.Length > runStart) runs.Add(new TextRun(runStart, sb.Length - runStart, color, boldDepth > 0));
+            if (sb.Length > runStart) runs.Add(new TextRun(runStart, sb.Length - runStart, color, boldDepth > 0, colors.Count > 0));
             runStart = sb.Length;
         }
 

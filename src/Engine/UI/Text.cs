@@ -18,7 +18,6 @@ public sealed class Text : Graphic
     private float m_FontSize = 48f;
     private bool m_Dirty = true;
     private Vector2 m_LaidOutBox = new(float.NaN);
-    private Color m_LaidOutColor;
     private float m_AppliedSize;
 
     public Text() => RaycastTarget = false;
@@ -48,13 +47,17 @@ public sealed class Text : Graphic
         set { m_FontSize = MathF.Max(0f, value); m_Dirty = true; }
     }
 
-    public float MinFontSize { get; set; } = 12f;
-    public bool AutoSize { get; set; }
-    public bool Wrap { get; set; } = true;
-    public bool RichText { get; set; } = true;
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    private float m_MinFontSize = 12f, m_LineSpacing = 1.1f;
+    private bool m_AutoSize, m_Wrap = true, m_RichText = true;
+    private TextAnchor m_Alignment = TextAnchor.MiddleCenter;
+
+    public float MinFontSize { get => m_MinFontSize; set { m_MinFontSize = MathF.Max(1f, value); m_Dirty = true; } }
+    public bool AutoSize { get => m_AutoSize; set { m_AutoSize = value; m_Dirty = true; } }
+    public bool Wrap { get => m_Wrap; set { m_Wrap = value; m_Dirty = true; } }
+    public bool RichText { get => m_RichText; set { m_RichText = value; m_Dirty = true; } }
+    public TextAnchor Alignment { get => m_Alignment; set { m_Alignment = value; m_Dirty = true; } }
     /// <summary>Distance between line tops, in multiples of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.1f;
+    public float LineSpacing { get => m_LineSpacing; set { m_LineSpacing = value; m_Dirty = true; } }
     /// <summary>A drop shadow behind the glyphs (null = none), offset in canvas units.</summary>
     public Color? ShadowColor { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
@@ -81,7 +84,8 @@ public sealed class Text : Graphic
     internal void Refresh()
     {
         var box = RectTransform.Rect.Size;
-        if (!m_Dirty && box == m_LaidOutBox && m_LaidOutColor == Color) return;
+        // Colour is applied when drawing, so fades and tints never re-lay out (or allocate).
+        if (!m_Dirty && box == m_LaidOutBox) return;
         m_Plain = RichText ? global::Halfspin.Engine.RichText.Parse(m_Value, Color, m_Runs) : PlainRuns();
         var font = Font;
         float size = m_FontSize;
@@ -97,7 +101,6 @@ public sealed class Text : Graphic
         }
         m_AppliedSize = size;
         m_LaidOutBox = box;
-        m_LaidOutColor = Color;
         m_Dirty = false;
     }
 
@@ -107,6 +110,9 @@ public sealed class Text : Graphic
         if (m_Value.Length > 0) m_Runs.Add(new TextRun(0, m_Value.Length, Color, false));
         return m_Value;
     }
+
+    /// <summary>A glyph's colour now: the label's colour, or its tag's colour faded with the label.</summary>
+    private Color GlyphColor(in PlacedGlyph g) => g.Tagged ? g.Color.WithAlpha(g.Color.A * Color.A) : Color;
 
     protected internal override void Populate(UiPainter painter, Rect rect, Color tint)
     {
@@ -122,14 +128,14 @@ public sealed class Text : Graphic
             {
                 var g = glyphs[i];
                 var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y) + ShadowOffset;
-                painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, sc.WithAlpha(sc.A * g.Color.A));
+                painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, sc.WithAlpha(sc.A * GlyphColor(g).A));
             }
         }
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y);
-            painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, g.Color * tint);
+            painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, GlyphColor(g) * tint);
         }
     }
 }

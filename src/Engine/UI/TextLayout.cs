@@ -11,6 +11,8 @@ public struct PlacedGlyph
     public float X, Y;
     public Color Color;
     public bool Bold;
+    /// <summary>Coloured by a tag (otherwise drawn in the label's colour).</summary>
+    public bool Tagged;
 }
 
 /// <summary>
@@ -61,7 +63,7 @@ public sealed class TextLayout
                 char c = text[i];
                 float adv = AdvanceOf(font, c, run.Bold) * size;
                 if (c != ' ' && c != '\t')
-                    Glyphs.Add(new PlacedGlyph { Codepoint = c, X = x, Y = y, Color = run.Color, Bold = run.Bold });
+                    Glyphs.Add(new PlacedGlyph { Codepoint = c, X = x, Y = y, Color = run.Color, Bold = run.Bold, Tagged = run.Tagged });
                 x += adv;
             }
         }

@@ -95,6 +95,29 @@ public class TriggerTests
         Assert.Equal(["enter zone ghost", "enter ghost zone"], log);
     }
 
+    [Fact]
+    public void Changing_layers_or_collision_detection_is_leaving_not_turning_off()
+    {
+        var log = new List<string>();
+        var zone = Kit.Box("zone", Vector3.Zero, new Vector3(4f), trigger: true);
+        var ball = Kit.Ball("ball", Vector3.Zero, 0.25f, gravity: false);
+        ball.IsKinematic = true;
+        Recorder.Attach(log, zone, ball);
+        Kit.Steps(1);
+
+        Engine.Physics.IgnoreLayerCollision(0, 7);
+        ball.GameObject.Layer = 7;
+        Kit.Steps(1);
+        Assert.Contains("exit ball zone", log);
+
+        ball.GameObject.Layer = 0;
+        Kit.Steps(1);
+        log.Clear();
+        ball.DetectCollisions = false;
+        Kit.Steps(2);
+        Assert.Equal(["exit zone ball", "exit ball zone"], log);
+    }
+
     public enum Off { DisableCollider, DeactivateObject, DeactivateParent, DestroyCollider, DestroyObject, DisableBody, SwitchIsTrigger }
 
     public static TheoryData<Off, bool> TurnOffCases()

@@ -7,7 +7,7 @@ namespace Halfspin.Engine.Tests.Rendering;
 public class RenderSmokeTests
 {
     [DisplayFact]
-    public void Demo_screenshot_shows_a_shaded_scene_and_inked_text()
+    public async Task Demo_screenshot_shows_a_shaded_scene_and_inked_text()
     {
         var dir = Path.Combine(Path.GetTempPath(), "halfspin-render-" + Guid.NewGuid().ToString("N"));
         var png = Path.Combine(dir, "demo.png");
@@ -20,8 +20,10 @@ public class RenderSmokeTests
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             var stdout = p.StandardOutput.ReadToEndAsync();
-            Assert.True(p.WaitForExit(120_000), "the demo did not finish in two minutes");
-            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stdout.Result} {stderr.Result}");
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+            await p.WaitForExitAsync(timeout.Token);
+            string log = await stdout + await stderr;
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {log}");
             Assert.True(File.Exists(png), "no screenshot was written");
 
             var pixels = ReadPng(png, out int w, out int h);

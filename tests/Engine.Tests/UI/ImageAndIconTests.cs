@@ -19,7 +19,12 @@ internal sealed class RecordingPainter : UiPainter
         Calls.Add("fan");
         LastFan = points.ToArray();
     }
-    public override void DrawGlyph(Font font, int codepoint, Vector2 lineTopLeft, float size, Color color) => Calls.Add(((char)codepoint).ToString());
+    public readonly List<Color> GlyphColors = new();
+    public override void DrawGlyph(Font font, int codepoint, Vector2 lineTopLeft, float size, Color color)
+    {
+        Calls.Add(((char)codepoint).ToString());
+        GlyphColors.Add(color);
+    }
 }
 
 [Collection("Engine")]

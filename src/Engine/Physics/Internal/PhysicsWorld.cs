@@ -50,7 +50,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     private readonly Action<Arbiter> m_OnBeginCollide;
     private int m_NextRegistrationId;
     private bool m_Disposed;
-    private bool m_TreeNeedsRebuild;
 
     internal int StepIndex { get; private set; }
 
@@ -135,7 +134,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
     /// </summary>
     internal void SyncTransforms()
     {
-        if (m_TreeNeedsRebuild) RebuildTree();
         for (int i = 0; i < Bodies.Count; i++)
         {
             var rb = Bodies[i];
@@ -157,23 +155,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
             else if (c is MeshCollider { Mesh: { } mesh } mc && mesh.Version != mc.BuiltMeshVersion) RebuildShape(c);
         }
         if (m_Reattach.Count > 0) ProcessReattach();
-    }
-
-    /// <summary>
-    /// Triangles inserted one by one make a poor tree that Jitter2 would only repair over the next hundred steps;
-    /// reinsert everything once, in an order that is the same in every run.
-    /// </summary>
-    private void RebuildTree()
-    {
-        m_TreeNeedsRebuild = false;
-        uint state = 0x9E3779B9u;
-        Jitter.DynamicTree.Optimize(() =>
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (state >> 8) * (1f / (1 << 24));
-        }, 1, 1f, false);
     }
 
     /// <summary>Returns true when the collider's offset on the body changed.</summary>
@@ -380,7 +361,6 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         body.AddShapes(m_ShapeScratch, MassInertiaUpdateMode.Preserve);
         m_ShapeScratch.Clear();
         c.Body = body;
-        m_TreeNeedsRebuild = true;
     }
 
     private JBody CreateStaticBody(Collider c)

@@ -8,8 +8,7 @@ namespace Halfspin.Engine;
 /// least one of them rides on a <see cref="Rigidbody"/> (two static colliders never report, however they overlap),
 /// their layers collide (<see cref="Physics.IgnoreLayerCollision"/>) and neither body has
 /// <see cref="Rigidbody.DetectCollisions"/> off. Colliders on the same body never pair.</para>
-/// <para><b>What is called.</b> Overlaps are tested once per physics step, in its last sub-step; after
-/// the step,
+/// <para><b>What is called.</b> Overlaps are tested once per physics step, in its last sub-step; after the step,
 /// <see cref="Behaviour.OnTriggerEnter"/> is called on the first step a pair overlaps,
 /// <see cref="Behaviour.OnTriggerStay"/> on every later step while it still overlaps, and
 /// <see cref="Behaviour.OnTriggerExit"/> on the first step it no longer does. Both sides hear about it: the enabled
@@ -19,15 +18,18 @@ namespace Halfspin.Engine;
 /// group, pairs whose colliders were turned on earlier come first. Enters before exits means moving from one volume
 /// into a touching one (a ground trigger crossing from one course mesh to the next) never looks like leaving both.</para>
 /// <para><b>Turning a collider off while it overlaps.</b> Disabling a collider, deactivating its object or an
-/// ancestor, destroying the collider or its object, removing or disabling the body it rides on, or switching
-/// <see cref="Collider.IsTrigger"/> all end its overlaps and contacts silently: <i>no</i>
+/// ancestor, destroying the collider or its object, removing or disabling the body it rides on, moving it onto
+/// another body (reparenting), or switching <see cref="Collider.IsTrigger"/> all end its overlaps and contacts
+/// silently: <i>no</i>
 /// <see cref="Behaviour.OnTriggerExit"/> is sent to either side. If it comes back while still overlapping, that is
 /// a new overlap: <see cref="Behaviour.OnTriggerEnter"/> again at the next step (and a new
 /// <see cref="Behaviour.OnCollisionEnter"/> for a contact). The rule is the same for both colliders of a pair and
 /// for every way of turning off, so a pickup or a one-shot prompt that disables its own collider inside
 /// OnTriggerEnter gets no exit. Callbacks of the same step that are still to come and involve a collider turned off
 /// by an earlier callback are dropped (both sides of one callback are still delivered together). Moving, resizing or
-/// rescaling a collider keeps its overlaps.</para>
+/// rescaling a collider keeps its overlaps. Changing an object's layer, the layer matrix or
+/// <see cref="Rigidbody.DetectCollisions"/> is not turning off: the pair simply stops overlapping and gets its
+/// <see cref="Behaviour.OnTriggerExit"/> at the next step.</para>
 /// </summary>
 internal sealed class TriggerTracker
 {

@@ -80,7 +80,7 @@ internal static class GpuMeshCache
         foreach (int t in mesh.Triangles)
         {
             if ((uint)t < (uint)vertices.Length) continue;
-            Console.Error.WriteLine($"Mesh '{mesh.Name}' has a triangle index {t} outside its {vertices.Length} vertices; not drawn");
+            Log.Error($"Mesh '{mesh.Name}' has a triangle index {t} outside its {vertices.Length} vertices; not drawn");
             return;
         }
         var normals = mesh.Normals.Length == vertices.Length ? mesh.Normals : ComputeNormals(vertices, mesh.Triangles);

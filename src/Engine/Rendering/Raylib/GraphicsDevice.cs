@@ -19,7 +19,7 @@ internal sealed class GraphicsDevice
     private GraphicsDevice()
     {
         m_Shader = new LitShader();
-        if (!m_Shader.IsValid) Console.Error.WriteLine("Lit shader failed to compile; meshes draw with raylib's default shader");
+        if (!m_Shader.IsValid) Log.Error("Lit shader failed to compile; meshes draw with raylib's default shader");
         var dot = GenImageGradientRadial(64, 64, 0f, new Rl.Color { R = 255, G = 255, B = 255, A = 255 }, new Rl.Color { R = 255, G = 255, B = 255, A = 0 });
         m_ParticleTexture = LoadTextureFromImage(dot);
         UnloadImage(dot);

@@ -9,13 +9,16 @@ internal sealed class UiRenderer
     {
         UiSystem.RefreshLayout();
         var canvases = UiRegistry.SortedCanvases();
-        for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].Transform, 1f);
+        for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].Transform, null, 1f);
     }
 
-    private void DrawNode(Transform t, float alpha)
+    private void DrawNode(Transform t, RectTransform? parentRect, float alpha)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
+        // Lay out on the way down, so elements moved between parents or resized indirectly draw where they belong.
+        var rect = go.GetComponent<RectTransform>();
+        rect?.LayoutSelf(parentRect);
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is CanvasGroup { IsActiveAndEnabled: true } g)
@@ -31,6 +34,6 @@ internal sealed class UiRenderer
             graphic.Populate(m_Painter, rt.LocalRect, tint);
             m_Painter.EndElement();
         }
-        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), alpha);
+        for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i), rect, alpha);
     }
 }
