@@ -54,7 +54,9 @@ public sealed class AutoplayPilot
 
         m_OllieFrames = 0;
         if (!tutorial.CanSpin()) return false;
-        float timeLeft = MathF.Min(i_Player.PredictAirTime(), 6f);
+        // No ground found below the flight path: come down square at the next chance rather than guess.
+        float predicted = i_Player.PredictAirTime();
+        float timeLeft = float.IsFinite(predicted) ? predicted : 0f;
         return SpinPlanner.KeepSpinning(i_Player.SpinAngle, i_Player.m_CachedRotationSpeed, timeLeft, Time.DeltaTime,
             LandingMargin);
     }

@@ -19,6 +19,8 @@ public class AutoplayRunner : Behaviour
     public float LevelTimeLimit = 240f;
     /// <summary>A saved level past the tutorial's gates, for secret levels (they are ridden from wherever the player is).</summary>
     public int SecretLevelSavedLevel = 10;
+    /// <summary>Mixed with the level number to seed the random numbers of each level.</summary>
+    public int Seed = 1;
 
     private enum eStep { Next, Loading, Starting, Riding, Ended, Done }
 
@@ -34,6 +36,8 @@ public class AutoplayRunner : Behaviour
     private int m_WaitFrames;
 
     public bool IsDone => m_Step == eStep.Done;
+    /// <summary>Raised once, after the tally line.</summary>
+    public event Action? Finished;
     public AutoplayReport? Report => m_Report;
 
     private static readonly Vector2 k_FingerAt = new(200f, 300f);
@@ -72,10 +76,13 @@ public class AutoplayRunner : Behaviour
                 {
                     m_Report.Finish();
                     m_Step = eStep.Done;
+                    Finished?.Invoke();
                     return;
                 }
                 m_Current = m_Levels.Dequeue();
                 SelectLevel(m_Current);
+                // Each level draws the same random numbers whatever was played before it, so a line can be replayed alone.
+                Rng.Seed(Seed * 1000 + (m_Current.Secret ? 500 : 0) + m_Current.Number);
                 game.ResetGame();
                 m_WaitFrames = 2;
                 m_Step = eStep.Loading;
