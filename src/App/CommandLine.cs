@@ -17,6 +17,7 @@ public sealed class AppOptions
     public bool Fullscreen { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Demo { get; set; }
+    public bool DebugPhysics { get; set; }
 }
 
 /// <summary>
@@ -43,6 +44,7 @@ public static class CommandLine
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH and quit (with --frames N: frame N, default 30)",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : Set(() => o.ScreenshotPath = v)),
         new("--demo", null, "show the rendering demo scene", (o, _) => { o.Demo = true; return null; }),
+        new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
     ];
 
     /// <summary>The options, or an error message naming what was wrong.</summary>

@@ -38,6 +38,7 @@ public static class Startup
     private static bool ApplyPlatform(AppOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
+        Physics.DebugDraw = options.DebugPhysics;
         if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);
         bool persist = !options.Headless || options.DataDir != null ||
                        !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(AppPaths.DataDirVariable));

@@ -1,1 +1,46 @@
-return 0;
+using Halfspin.Authoring;
+using Halfspin.Authoring.Courses;
+using Halfspin.Engine;
+
+// Regenerates content/levels and content/themes from the course catalogue.
+//   Halfspin.Authoring            write every template
+//   Halfspin.Authoring --check    compare with the files on disk, write nothing (exit 1 on a difference)
+//   Halfspin.Authoring --only level_05 [--only ...]
+//   Halfspin.Authoring --trace DIR   also write each placement's ride simulation to DIR as CSV
+bool check = false;
+var only = new HashSet<string>();
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--check") check = true;
+    else if (args[i] == "--only" && i + 1 < args.Length) only.Add(args[++i]);
+    else if (args[i] == "--trace" && i + 1 < args.Length) CourseBuilder.TraceFolder = args[++i];
+    else
+    {
+        Console.Error.WriteLine($"unknown option '{args[i]}'; use --check, --only NAME and --trace DIR");
+        return 2;
+    }
+}
+
+var run = new AuthoringSession();
+int failures = 0, changed = 0;
+foreach (var result in run.Generate(only))
+{
+    if (result.Error != null)
+    {
+        failures++;
+        Console.Error.WriteLine(result.Error);
+        continue;
+    }
+    var file = result.File!;
+    string path = Path.Combine(Content.Root, file.Path);
+    bool same = File.Exists(path) && File.ReadAllText(path) == file.Text;
+    if (!same) changed++;
+    if (!check && !same)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, file.Text);
+    }
+    Console.WriteLine($"{(same ? "  " : check ? "≠ " : "✎ ")}{file.Summary}");
+}
+Console.WriteLine($"{run.Simulations} ride simulations; {changed} file(s) {(check ? "differ" : "written")}, {failures} rejected");
+return failures > 0 || (check && changed > 0) ? 1 : 0;

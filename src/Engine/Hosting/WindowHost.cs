@@ -4,7 +4,7 @@ using static Raylib_cs.Raylib;
 namespace Halfspin.Engine;
 
 /// <summary>
-/// Runs the game in a desktop window: resizable, F11 toggles fullscreen, 60 fps with vsync. Each frame it reads
+/// Runs the game in a desktop window: resizable, F11 toggles fullscreen, F3 outlines the colliders, 60 fps with vsync. Each frame it reads
 /// the window size into <see cref="Screen"/>, ticks the engine (which draws at its render phase) and shows
 /// the frame. Closing the window or <see cref="HostBridge.RequestQuit"/> ends the loop in order: quit event,
 /// then the device and the window close.
@@ -70,6 +70,7 @@ public static class WindowHost
         {
             if (WindowShouldClose() || HostBridge.QuitRequested) break;
             if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenKeepingSize();
+            if (IsKeyPressed(Rl.KeyboardKey.F3)) Physics.DebugDraw = !Physics.DebugDraw;
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             TrackFocus(ref focused, ref minimized);
             // The game may ask for its own frame rate; an uncapped run (benchmarks) stays uncapped.

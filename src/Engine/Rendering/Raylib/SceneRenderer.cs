@@ -54,6 +54,7 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         m_Transparent.Clear();
 
         EffectsRenderer.Draw(camera, particleTexture);
+        ColliderDebugRenderer.Draw();
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetMatrixProjection(savedProjection);

@@ -7,4 +7,7 @@ public class Player : Behaviour
 {
     /// <summary>Applies the board colours and particle looks of the tuning.</summary>
     public void SetSkateSettings() { }
+
+    /// <summary>Counts a collected coin towards the jump's tally (called by the course's coins).</summary>
+    public void AddTempCoin() { }
 }

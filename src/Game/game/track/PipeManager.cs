@@ -1,21 +1,183 @@
+using System.Numerics;
 using Halfspin.Engine;
 using VarnikSDKSlim;
 
-namespace Varnik.Game;
+namespace Varnik.Game.Track;
 
-/// <summary>The level loader: picks, instantiates and keeps the current course.</summary>
+/// <summary>
+/// The level loader: picks the template for the saved state (normal levels loop after the last one, secret levels
+/// go first), instantiates it, keeps its course as <see cref="CurrPipe"/>, shows the course's scenery theme, and now
+/// and then releases the loaded templates nothing uses any more. A template that does not load leaves the course
+/// it had in place and logs why.
+/// </summary>
 [ExecutionOrder(eExecutionOrder.PipeManager)]
 public class PipeManager : Singleton<PipeManager>
 {
-    /// <summary>Half spins needed to pass the level being played.</summary>
-    public int TargetHalfSpins
+    /// <summary>Content folder of the scenery themes: one template per theme, in index order.</summary>
+    public const string k_ThemesFolder = "themes";
+
+    public bool PlayingSecretLevel;
+    public Pipe? CurrPipe;
+    public Transform? Themes;
+    private GameObject? m_InstantiatedLevel;
+    private LevelTemplate? m_LastLevelTemplateLoaded;
+    private int m_LevelsCreatedWithoutUnload;
+    private int m_LastLevelLoaded = -1;
+    private bool m_LoadedOnce;
+    private bool m_LastWasSecret;
+    /// <summary>Theme templates not built yet, by holder index (null once built or when the scene brought its own).</summary>
+    private readonly List<string?> m_ThemePaths = new();
+
+    /// <summary>How many times unreferenced assets were released (for tests and the debug overlay).</summary>
+    public int PurgeCount { get; private set; }
+
+    private static LevelsVariablesEditor LevelVars => GameConfig.Instance.Levels;
+    private static StorageManager Storage => StorageManager.Instance;
+
+    /// <summary>Index into <c>LevelsData</c> for the saved level, looping after the last entry.</summary>
+    public int NormalizedSavedData
     {
         get
         {
-            var levels = GameConfig.Instance.Levels.LevelsData;
-            if (levels.Length == 0) return 0;
-            int index = Math.Clamp(StorageManager.Instance.CurrentLevel, 0, levels.Length - 1);
-            return levels[index].SpinObjective;
+            var levels = LevelVars;
+            return LevelSelection.NormalIndex(Storage.CurrentLevel, levels.LevelsData.Length, levels.LevelToStartLoop);
         }
+    }
+
+    /// <summary>Half spins needed to pass the level being played.</summary>
+    public int TargetHalfSpins => PickEntry()?.SpinObjective ?? 0;
+
+    protected override void OnAwakeEvent()
+    {
+        BuildThemes();
+        SetPipe();
+    }
+
+    protected override void Start() => GameManagerBase.OnGameReset += SetPipe;
+
+    private (bool Secret, int Index) Pick()
+    {
+        var s = Storage;
+        return LevelSelection.Pick(s.SecretLevelToTry, s.ShouldPlaySecretLevel, s.CurrSecretLevel, LevelVars.SecretLevelsData.Length, NormalizedSavedData);
+    }
+
+    private LevelDataAsset? PickEntry()
+    {
+        var (secret, index) = Pick();
+        var list = secret ? LevelVars.SecretLevelsData : LevelVars.LevelsData;
+        return index >= 0 && index < list.Length ? list[index] : null;
+    }
+
+    /// <summary>Instantiates the template for the current state unless it is the one already playing.</summary>
+    public void SetPipe()
+    {
+        var (secret, index) = Pick();
+        int key = LevelSelection.Key(secret, index);
+        if (m_LoadedOnce && IsAlive(m_InstantiatedLevel) && secret == m_LastWasSecret && key == m_LastLevelLoaded) return;
+
+        var entry = PickEntry();
+        if (entry == null)
+        {
+            Log.Error($"PipeManager: no {(secret ? "secret " : "")}level entry {index} to load");
+            return;
+        }
+        // Read the new template before the old course goes, so a broken file leaves the game on the course it had.
+        if (!LevelTemplates.TryGet(entry.LevelPath, out var template, out string error))
+        {
+            Log.Error("PipeManager: " + error);
+            return;
+        }
+
+        DisablePipe();
+        m_LevelsCreatedWithoutUnload++;
+        if (m_LevelsCreatedWithoutUnload > LevelVars.ForceMemoryPurgeEveryXLevels) UnloadAll(template);
+
+        var s = Storage;
+        PlayingSecretLevel = s.ShouldPlaySecretLevel || s.SecretLevelToTry >= 0;
+        m_LastLevelTemplateLoaded = template;
+        m_InstantiatedLevel = template!.Instantiate();
+        m_InstantiatedLevel.SetActive(true);
+        CurrPipe = m_InstantiatedLevel.GetComponent<Pipe>();
+        if (CurrPipe == null) Log.Error($"PipeManager: {template.Source} has no Pipe on its root");
+        m_LastLevelLoaded = key;
+        m_LastWasSecret = secret;
+        m_LoadedOnce = true;
+        SelectTheme();
+    }
+
+    /// <summary>Starts the daily-mission secret level.</summary>
+    public void SetSecretLevel()
+    {
+        DisablePipe();
+        Storage.ShouldPlaySecretLevel = true;
+        SetPipe();
+    }
+
+    /// <summary>Horizontal progress of a point from the start flag (0) to the end flag (1).</summary>
+    public float GetPlayerProgress(Vector3 i_Position)
+    {
+        if (CurrPipe?.StartFlag == null || CurrPipe.EndFlag == null) return 0f;
+        return CourseMath.Progress(CurrPipe.StartFlag.Position, CurrPipe.EndFlag.Position, i_Position);
+    }
+
+    /// <summary>Releases the loaded templates nothing uses any more.</summary>
+    public void UnloadAll() => UnloadAll(m_LastLevelTemplateLoaded);
+
+    private void UnloadAll(LevelTemplate? i_Keep)
+    {
+        LevelTemplates.ReleaseAllBut(i_Keep);
+        GC.Collect();
+        PurgeCount++;
+        m_LevelsCreatedWithoutUnload = 0;
+    }
+
+    private void DisablePipe()
+    {
+        if (IsAlive(m_InstantiatedLevel)) DestroyImmediate(m_InstantiatedLevel);
+        m_InstantiatedLevel = null;
+        CurrPipe = null;
+        m_LoadedOnce = false;
+    }
+
+    private void SelectTheme()
+    {
+        if (Themes == null) return;
+        int theme = CurrPipe?.ThemeToSelect ?? -1;
+        FillTheme(theme);
+        for (int i = 0; i < Themes.ChildCount; i++) Themes.GetChild(i).GameObject.SetActive(i == theme);
+    }
+
+    /// <summary>Every interstitial shown releases what nothing uses; the ads facade's shown event calls this.</summary>
+    internal void onInterstitialShown(string i_Placement) => UnloadAll();
+
+    /// <summary>
+    /// The scenery holder: the scene's own, or one made here with an empty child per theme template in
+    /// content/themes; a theme's scenery is built the first time a course shows it.
+    /// </summary>
+    private void BuildThemes()
+    {
+        if (Themes != null) return;
+        Themes = new GameObject("Themes").Transform;
+        Themes.SetParent(Transform, false);
+        foreach (var path in Content.ListAll(k_ThemesFolder))
+        {
+            var holder = new GameObject(Path.GetFileName(path));
+            holder.Transform.SetParent(Themes, false);
+            holder.SetActive(false);
+            m_ThemePaths.Add(path);
+        }
+    }
+
+    private void FillTheme(int i_Index)
+    {
+        if (i_Index < 0 || i_Index >= m_ThemePaths.Count || m_ThemePaths[i_Index] == null) return;
+        string path = m_ThemePaths[i_Index]!;
+        m_ThemePaths[i_Index] = null;
+        if (!LevelTemplate.TryLoad(path, out var theme, out string error))
+        {
+            Log.Error("PipeManager: " + error);
+            return;
+        }
+        theme!.Instantiate(Themes!.GetChild(i_Index));
     }
 }

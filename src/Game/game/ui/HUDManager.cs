@@ -18,6 +18,9 @@ public class HUDManager : Singleton<HUDManager>
     /// <summary>Redraws the coin counter from the saved coins.</summary>
     public void UpdateCoins() { }
 
+    /// <summary>Flies a key from a world position to the key counter (before the count changes).</summary>
+    public void AnimateKey(System.Numerics.Vector3 i_WorldPosition) { }
+
     /// <summary>Re-places the bottom spin counter.</summary>
     public void UpdateSpinCounterPos() { }
 }

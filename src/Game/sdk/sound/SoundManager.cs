@@ -8,4 +8,7 @@ public class SoundManager : SoundManagerBase
     public void PlayLevelCompleted() { }
 
     public void PlayLevelFailed() { }
+
+    /// <summary>A coin or key picked up.</summary>
+    public void PlayCoinCatch() { }
 }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Halfspin.Engine;
+using Varnik.Game;
+using Varnik.Game.Track;
+using VarnikSDKSlim;
+
+namespace Halfspin.Game.Tests.Track;
+
+/// <summary>The level loader with the shipped templates: which one plays, retries, secret levels, purges, themes, progress.</summary>
+public sealed class LevelLoadingTests : GameTest
+{
+    private static PipeManager Loader => PipeManager.Instance;
+
+    private static GameManager Start(int i_SavedLevel, Action<GameConfig>? i_Tune = null)
+    {
+        SaveLevel(i_SavedLevel);
+        var config = CourseTestConfig.Create();
+        i_Tune?.Invoke(config);
+        return StartGame(config);
+    }
+
+    private static string Playing => Loader.CurrPipe!.GameObject.Name;
+
+    [Theory]
+    [InlineData(0, "Level 01", 0)]
+    [InlineData(12, "Level 13", 1)]
+    [InlineData(29, "Level 30", 2)]
+    [InlineData(30, "Level 11", 1)] // after the last level play loops back to the loop start
+    [InlineData(51, "Level 12", 1)]
+    public void TheSavedLevelPicksTheTemplateAndItsTheme(int i_Saved, string i_Course, int i_Theme)
+    {
+        Start(i_Saved);
+        Assert.Equal(i_Course, Playing);
+        Assert.Equal(i_Theme, Loader.CurrPipe!.ThemeToSelect);
+        var themes = Loader.Themes!;
+        Assert.Equal(4, themes.ChildCount);
+        for (int i = 0; i < themes.ChildCount; i++) Assert.Equal(i == i_Theme, themes.GetChild(i).GameObject.ActiveSelf);
+        Assert.True(themes.GetChild(i_Theme).ChildCount > 0, "the shown theme has its scenery");
+    }
+
+    [Fact]
+    public void ARetryKeepsTheSameInstanceAndANewLevelReplacesIt()
+    {
+        var manager = Start(0);
+        var first = Loader.CurrPipe!;
+        manager.LevelStarted();
+        manager.PlayerCrash();
+        manager.ResetGame();
+        Assert.Same(first, Loader.CurrPipe);
+        Assert.False(first.IsDestroyed);
+
+        manager.LevelStarted();
+        manager.LevelFinish(0, 5);
+        manager.ResetGame();
+        Runtime.Tick(1f / 60f);
+        Assert.Equal("Level 02", Playing);
+        Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void AnOfferedSecretLevelWinsOverTheMissionOneAndSetsItsTarget()
+    {
+        var manager = Start(4);
+        Storage.ShouldPlaySecretLevel = true;
+        Storage.CurrSecretLevel = 1;
+        Storage.SecretLevelToTry = 3;
+        manager.ResetGame();
+        Assert.Equal("Secret Level 04", Playing);
+        Assert.True(Loader.PlayingSecretLevel);
+        Assert.Equal(104, Loader.TargetHalfSpins);
+
+        Storage.SecretLevelToTry = -1;
+        Storage.CurrSecretLevel = 5; // wraps over the four secret levels
+        manager.ResetGame();
+        Assert.Equal("Secret Level 02", Playing);
+        Assert.Equal(3, Loader.CurrPipe!.ThemeToSelect);
+    }
+
+    [Fact]
+    public void APendingSecretLevelLoadsAtStartUp()
+    {
+        Prefs.SetInt(StorageManager.k_ShouldPlaySecretLevel, 1);
+        Prefs.SetInt(StorageManager.k_CurrSecretLevel, 2);
+        Start(6);
+        Assert.Equal("Secret Level 03", Playing);
+        Assert.True(Loader.PlayingSecretLevel);
+    }
+
+    [Fact]
+    public void EverySixthInstantiationReleasesUnusedTemplates()
+    {
+        var manager = Start(0);
+        var purges = new List<int>();
+        for (int level = 1; level <= 12; level++)
+        {
+            Storage.CurrentLevel = level;
+            manager.ResetGame();
+            purges.Add(Loader.PurgeCount);
+        }
+        // The start-up load was the first instantiation; the sixth and twelfth purge.
+        Assert.Equal(new[] { 0, 0, 0, 0, 1, 1, 1, 1, 1, 1, 2, 2 }, purges);
+        // Only the purge-time course and the one loaded after it are still held.
+        Assert.Equal(2, LevelTemplates.LoadedCount);
+    }
+
+    [Fact]
+    public void ProgressRunsFromTheStartFlagToTheEndFlag()
+    {
+        Start(0);
+        var pipe = Loader.CurrPipe!;
+        var start = pipe.StartFlag!.Position;
+        var end = pipe.EndFlag!.Position;
+        Assert.Equal(0f, Loader.GetPlayerProgress(start), 3);
+        Assert.Equal(0.5f, Loader.GetPlayerProgress(Vector3.Lerp(start, end, 0.5f)), 2);
+        Assert.Equal(1f, Loader.GetPlayerProgress(end + new Vector3(0, 0, 5)));
+        Assert.Equal(0f, Loader.GetPlayerProgress(start - new Vector3(0, 0, 3)));
+    }
+
+    [Fact]
+    public void AMissingTemplateLeavesTheCourseItHadAndNamesTheFile()
+    {
+        var manager = Start(0, c => c.Levels.LevelsData[1].LevelPath = "levels/no_such_course");
+        var first = Loader.CurrPipe!;
+        using var log = Log.Capture();
+        Storage.CurrentLevel = 1;
+        manager.ResetGame();
+        Assert.Same(first, Loader.CurrPipe);
+        Assert.False(first.IsDestroyed);
+        Assert.True(log.Contains(LogLevel.Error, Path.Combine("levels", "no_such_course.json")));
+    }
+
+    [Fact]
+    public void TheDailyMissionSecretLevelReplacesTheCourse()
+    {
+        Start(3);
+        Loader.SetSecretLevel();
+        Assert.True(Storage.ShouldPlaySecretLevel);
+        Assert.Equal("Secret Level 01", Playing);
+    }
+}

@@ -1,0 +1,51 @@
+using Halfspin.Authoring.Courses;
+using Halfspin.Authoring.Themes;
+using Halfspin.Engine;
+using Varnik.Game.Track;
+
+namespace Halfspin.Authoring;
+
+/// <summary>One generated content file: its path under content/ and its text.</summary>
+public sealed record GeneratedFile(string Path, string Text, string Summary);
+
+/// <summary>
+/// Builds every shipped level and theme template from the course catalogue. The output depends only on the
+/// catalogue and the shipped tuning, so running it twice gives the same bytes.
+/// </summary>
+public static class ContentGenerator
+{
+    public static string LevelPath(string i_File) => $"levels/{i_File}.json";
+    public static string ThemePath(int i_Theme) => $"{PipeThemes.Folder}/{ThemeBuilder.FileName(i_Theme)}.json";
+
+    public static IEnumerable<GeneratedFile> Themes()
+    {
+        for (int t = 0; t < ThemeBuilder.Count; t++)
+        {
+            var model = ThemeBuilder.Build(t);
+            string text = TemplateWriter.Write(model);
+            yield return new GeneratedFile(ThemePath(t), text, $"{model.Name}: {Count(model)} objects, {text.Length / 1024} KB");
+        }
+    }
+
+    public static IEnumerable<CourseSpec> AllCourses() => CourseCatalog.Normal().Concat(CourseCatalog.Secret());
+
+    /// <summary>Builds one course; a course the simulation rejects throws <see cref="CourseRejected"/>.</summary>
+    public static GeneratedFile Level(CourseSpec i_Spec, IRideSimulator i_Simulator, Func<CourseSpec, int>? i_Objective = null)
+    {
+        var (model, builder) = CourseBuilder.Build(i_Spec, i_Simulator);
+        var trace = builder.FinalTrace!;
+        var report = CourseReport.Of(i_Spec, trace, builder.FinishZ, i_Objective?.Invoke(i_Spec));
+        string text = TemplateWriter.Write(model);
+        string notes = builder.Notes.Count > 0 ? "; " + string.Join("; ", builder.Notes) : "";
+        string goal = i_Objective != null ? $", goal {i_Objective(i_Spec)}" : "";
+        return new GeneratedFile(LevelPath(i_Spec.File), text, $"{i_Spec.File}: {report}{goal}, {Count(model)} objects, {text.Length / 1024} KB{notes}");
+    }
+
+    private static int Count(TemplateObject o) => 1 + o.Children.Sum(Count);
+}
+
+/// <summary>Where theme templates live under content/.</summary>
+public static class PipeThemes
+{
+    public const string Folder = "themes";
+}

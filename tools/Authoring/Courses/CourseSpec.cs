@@ -1,0 +1,78 @@
+namespace Halfspin.Authoring.Courses;
+
+/// <summary>Tutorial prompt kinds and clock behaviour, by the values the tutorial trigger stores.</summary>
+public enum PromptType { Rotation = 0, Ollie = 1, Objective = 2, Angle = 3 }
+
+public enum PromptStop { CompleteStop = 0, LerpToCompleteStop = 1, SlowMotion = 2, LerpToSlowMotion = 3 }
+
+/// <summary>What stands on a flat for the rider to ollie over.</summary>
+public enum ObstacleKind { None, Bench, Barrier, Planter, Cones }
+
+/// <summary>
+/// A compact course description: the order of ride pieces along +z and what stands on them. Heights are metres above
+/// the course's base deck, angles degrees, offsets metres from the start of the flat they belong to.
+/// </summary>
+public sealed class CourseSpec(string i_File, int i_Theme)
+{
+    public abstract record Step;
+    public sealed record StartStep(float Height, float Drop) : Step;
+    public sealed record FlatStep(float Length) : Step;
+    public sealed record KickerStep(float Height, float Lip) : Step;
+    public sealed record LandStep(float Deck, float Slope, bool Water, bool Spot) : Step;
+    public sealed record RailStep(float Length, float Top) : Step;
+    public sealed record OllieStep(float At, ObstacleKind Obstacle) : Step;
+    public sealed record PushStep(float At, float Length) : Step;
+    public sealed record CratesStep(float At, int Count) : Step;
+    public sealed record PromptStep(PromptType Type, PromptStop Stop) : Step;
+    public sealed record FinishStep : Step;
+
+    public string File { get; } = i_File;
+    public int Theme { get; } = i_Theme;
+    /// <summary>Level number as the player sees it (list position + 1); tutorial prompts show on this level only.</summary>
+    public int Number { get; init; }
+    public bool Secret { get; init; }
+    public float Width { get; init; } = 4.5f;
+    /// <summary>The jump (counted from 1) whose apex holds the key; 0 picks the highest.</summary>
+    public int KeyJump { get; init; }
+    /// <summary>Coins along flats as well as over jumps.</summary>
+    public bool FlatCoins { get; init; } = true;
+    public List<Step> Steps { get; } = new();
+
+    private CourseSpec Add(Step s)
+    {
+        Steps.Add(s);
+        return this;
+    }
+
+    /// <summary>The start tower: a deck <paramref name="i_Height"/> above the base and a drop-in of <paramref name="i_Drop"/> degrees.</summary>
+    public CourseSpec Start(float i_Height = 5f, float i_Drop = 28f) => Add(new StartStep(i_Height, i_Drop));
+    public CourseSpec Flat(float i_Length) => Add(new FlatStep(i_Length));
+    /// <summary>A launch ramp rising <paramref name="i_Height"/> to a lip of <paramref name="i_Lip"/> degrees; the rider flies from its lip.</summary>
+    public CourseSpec Kicker(float i_Height, float i_Lip) => Add(new KickerStep(i_Height, Math.Min(i_Lip, MaxLip)));
+
+    /// <summary>
+    /// Steepest lip: beyond it the rider comes down almost straight and so fast that the ride simulation's 20 ms
+    /// steps can pass through the landing ramp.
+    /// </summary>
+    public const float MaxLip = 60f;
+    /// <summary>A landing ramp placed where the predicted flight comes down: a deck, a knuckle and a slope back to the base.</summary>
+    public CourseSpec Land(float i_Deck = 1.2f, float i_Slope = 28f, bool i_Water = false, bool i_Spot = false) =>
+        Add(new LandStep(i_Deck, i_Slope, i_Water, i_Spot));
+    /// <summary>A rail under the falling part of the flight, its top <paramref name="i_Top"/> above the base.</summary>
+    public CourseSpec Rail(float i_Length, float i_Top) => Add(new RailStep(i_Length, i_Top));
+    /// <summary>An ollie spot on the last flat, with something to clear just after it.</summary>
+    public CourseSpec Ollie(float i_At, ObstacleKind i_Obstacle = ObstacleKind.Bench) => Add(new OllieStep(i_At, i_Obstacle));
+    public CourseSpec Push(float i_At, float i_Length = 4f) => Add(new PushStep(i_At, i_Length));
+    public CourseSpec Crates(float i_At, int i_Count = 3) => Add(new CratesStep(i_At, i_Count));
+    /// <summary>A tutorial prompt at the last ollie spot or, after a launch, in the flight.</summary>
+    public CourseSpec Prompt(PromptType i_Type, PromptStop i_Stop) => Add(new PromptStep(i_Type, i_Stop));
+    public CourseSpec Finish() => Add(new FinishStep());
+
+    /// <summary>A kicker and the landing ramp its flight comes down on.</summary>
+    public CourseSpec Jump(float i_Height, float i_Lip, float i_Deck, float i_Slope = 30f, bool i_Water = false, bool i_Spot = false) =>
+        Kicker(i_Height, i_Lip).Land(i_Deck, i_Slope, i_Water, i_Spot);
+
+    /// <summary>A kicker, a rail along the falling part of its flight, and the landing after the rail.</summary>
+    public CourseSpec RailJump(float i_Height, float i_Lip, float i_RailLength, float i_RailTop, float i_Deck, bool i_Water = false) =>
+        Kicker(i_Height, i_Lip).Rail(i_RailLength, i_RailTop).Land(i_Deck, 28f, i_Water);
+}
