@@ -23,6 +23,8 @@ public static class GameScene
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("PipeManager").AddComponent<PipeManager>();
         new GameObject("InputManager").AddComponent<InputManager>();
+        new GameObject("TutorialManager").AddComponent<TutorialManager>();
+        CameraRig.Create();
         BuildHud();
         StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();

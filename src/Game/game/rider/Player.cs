@@ -10,4 +10,11 @@ public class Player : Behaviour
 
     /// <summary>Counts a collected coin towards the jump's tally (called by the course's coins).</summary>
     public void AddTempCoin() { }
+
+    // What the camera and the tutorial read of the rider.
+    public Rigidbody? Body;
+    public bool m_HasFallen;
+    public bool IsGrinding;
+    public bool IsGrounded => false;
+    public System.Numerics.Vector3 CenterPoint => Transform.Position;
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game;
-using Varnik.Game.Rider;
+using Varnik.Game.Track;
 
 namespace Halfspin.Game.Tests.Tutorial;
 
@@ -14,7 +14,7 @@ public class TutorialTriggerTests : GameTest
     private void Build(int i_TutorialLevel)
     {
         StartGame();
-        GameLayers.EnsureDefined();
+        CourseLayers.EnsureDefined();
         var prompt = new GameObject("Objective Prompt");
         prompt.Transform.Position = new Vector3(0, 0, 10);
         var box = prompt.AddComponent<BoxCollider>();
@@ -27,11 +27,11 @@ public class TutorialTriggerTests : GameTest
         m_Prompt.Collider = box;
 
         // A body like the rider's: a solid sphere on the rider's layer and a larger sensor on another.
-        var rider = new GameObject("Rider") { Layer = GameLayers.Index(eLayers.Player) };
+        var rider = new GameObject("Rider") { Layer = Layers.NameToLayer(CourseLayers.Player) };
         m_Body = rider.AddComponent<Rigidbody>();
         m_Body.IsKinematic = true;
         rider.AddComponent<SphereCollider>().Radius = 0.2f;
-        var sensor = new GameObject("Sensor") { Layer = GameLayers.Index(eLayers.Character) };
+        var sensor = new GameObject("Sensor") { Layer = Layers.NameToLayer(CourseLayers.Character) };
         sensor.Transform.SetParent(rider.Transform, false);
         var sensorShape = sensor.AddComponent<SphereCollider>();
         sensorShape.Radius = 0.5f;

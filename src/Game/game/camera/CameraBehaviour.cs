@@ -1,6 +1,6 @@
 using System.Numerics;
 using Halfspin.Engine;
-using Varnik.Game.Rider;
+using Varnik.Game.Track;
 using VarnikSDKSlim;
 
 namespace Varnik.Game;
@@ -21,6 +21,7 @@ public class CameraBehaviour : Singleton<CameraBehaviour>
     public ParticleSystem? Confetti;
     public Transform? XRotParent;
     public Halfspin.Engine.Camera? Camera;
+    /// <summary>The rider; the game manager's when not set.</summary>
     public Player? Player;
 
     private float m_LerpedXRot;
@@ -78,7 +79,9 @@ public class CameraBehaviour : Singleton<CameraBehaviour>
 
     public void PerfectLandingOff() => SpeedParticles?.Stop();
 
-    private float RiderVerticalSpeed => Player?.Body is { } body ? body.Velocity.Y : 0f;
+    private Player? Rider => Player ?? GameManager.Instance.Player;
+
+    private float RiderVerticalSpeed => Rider?.Body is { } body ? body.Velocity.Y : 0f;
 
     protected override void LateUpdate()
     {
@@ -88,7 +91,7 @@ public class CameraBehaviour : Singleton<CameraBehaviour>
 
     private void Follow(float i_DeltaTime)
     {
-        var player = Player;
+        var player = Rider;
         if (player == null || player.m_HasFallen) return;
         var vars = CameraVars;
 
@@ -118,10 +121,16 @@ public class CameraBehaviour : Singleton<CameraBehaviour>
         cameraTransform.LocalPosition = new Vector3(0f, vars.DistanceFromGround, -vars.DistanceFromPlayer);
     }
 
+    private static int LayerBit(string i_Name)
+    {
+        int layer = Layers.NameToLayer(i_Name);
+        return layer < 0 ? 0 : 1 << layer;
+    }
+
     /// <summary>Distance to the surface below the rider; 0 when there is none.</summary>
     private float HeightAboveSurface(Vector3 i_RiderPosition)
     {
-        int mask = GameLayers.Mask(eLayers.Ground) | GameLayers.Mask(eLayers.Obstacle) | GameLayers.Mask(eLayers.Grind);
+        int mask = LayerBit(CourseLayers.Ground) | LayerBit(CourseLayers.Obstacle) | LayerBit(CourseLayers.Grind);
         return Physics.SphereCast(i_RiderPosition + k_ProbeLift, k_ProbeRadius, VectorMath.Down, out m_DummyHit,
             float.PositiveInfinity, mask, QueryTriggerInteraction.UseGlobal) ? m_DummyHit.Distance : 0f;
     }

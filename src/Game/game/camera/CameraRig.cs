@@ -1,14 +1,14 @@
 using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game.Cameras;
-using Varnik.Game.Rider;
 
 namespace Varnik.Game;
 
 /// <summary>Builds the follow camera: the rig, its pitch node, the camera under it and the speed lines in front of it.</summary>
 public static class CameraRig
 {
-    public static CameraBehaviour Create(Player? i_Player)
+    /// <summary>The rig for <paramref name="i_Player"/>; with none it follows the game manager's rider.</summary>
+    public static CameraBehaviour Create(Player? i_Player = null)
     {
         using (Scene.BeginBatch())
         {
