@@ -1,3 +1,4 @@
+using Halfspin.Engine;
 using Varnik.Game;
 using VarnikSDKSlim;
 
@@ -125,5 +126,10 @@ public sealed class LevelAdvanceTests : GameTest
 
         Assert.Equal(i_Sky, manager.CurrentSky!.Name);
         Assert.Equal(i_Sky == "Secret" ? TestConfig.SecretBottom : TestConfig.NormalBottom, manager.FogColor);
+        // What the renderer draws follows the same rule.
+        Assert.True(RenderSettings.Fog);
+        Assert.Equal(manager.FogColor, RenderSettings.FogColor);
+        Assert.True(RenderSettings.TryGetSkyColors(out _, out var bottom));
+        Assert.Equal(manager.FogColor, bottom);
     }
 }

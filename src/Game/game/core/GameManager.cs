@@ -172,5 +172,9 @@ public class GameManager : GameManagerBase
         }
         CurrentSky = skyboxes[index];
         FogColor = CurrentSky.GetColor(SkyMaterial.k_BottomColor);
+        // The far end of the course fades into the bottom of the sky.
+        RenderSettings.Skybox = Material.Sky(CurrentSky.TopColor, CurrentSky.BottomColor, CurrentSky.Name);
+        RenderSettings.FogColor = FogColor;
+        RenderSettings.Fog = true;
     }
 }
