@@ -25,7 +25,11 @@ public static class GameScene
         new GameObject("PipeManager").AddComponent<PipeManager>();
         gameManager.Player = RiderFactory.Create();
         gameManager.WaterSplash = RiderFactory.CreateWaterSplash();
+        new GameObject("InputManager").AddComponent<InputManager>();
+        new GameObject("TutorialManager").AddComponent<TutorialManager>();
+        CameraRig.Create();
         BuildHud();
+        StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();
     }
 
