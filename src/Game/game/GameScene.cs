@@ -1,6 +1,7 @@
 using Halfspin.Engine;
 using VarnikSDKSlim;
 using VarnikSDKSlim.LootBoxes;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game;
 
@@ -22,7 +23,13 @@ public static class GameScene
         var gameManager = BuildManagerRoot();
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("PipeManager").AddComponent<PipeManager>();
+        gameManager.Player = RiderFactory.Create();
+        gameManager.WaterSplash = RiderFactory.CreateWaterSplash();
+        new GameObject("InputManager").AddComponent<InputManager>();
+        new GameObject("TutorialManager").AddComponent<TutorialManager>();
+        CameraRig.Create();
         BuildHud();
+        StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();
     }
 

@@ -21,6 +21,18 @@ public class HUDManager : Singleton<HUDManager>
     /// <summary>Flies a key from a world position to the key counter (before the count changes).</summary>
     public void AnimateKey(System.Numerics.Vector3 i_WorldPosition) { }
 
+    /// <summary>The tutorial hint on screen, or none (the stand-in overlay shows it as text).</summary>
+    public eTutorialType? ShownTutorial { get; private set; }
+
+    /// <summary>Fades in the hint of a prompt type; a value outside the types does nothing.</summary>
+    public void ShowTutorial(eTutorialType i_Type)
+    {
+        if (Enum.IsDefined(i_Type)) ShownTutorial = i_Type;
+    }
+
+    /// <summary>Fades every visible hint out.</summary>
+    public void HideTutorial() => ShownTutorial = null;
+
     /// <summary>Re-places the bottom spin counter.</summary>
     public void UpdateSpinCounterPos() { }
 }

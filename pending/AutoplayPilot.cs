@@ -1,0 +1,75 @@
+using System.Numerics;
+using Halfspin.Engine;
+using Varnik.Game.Rider;
+using VarnikSDKSlim;
+
+namespace Varnik.Game.Autoplay;
+
+/// <summary>
+/// Decides, frame by frame, whether the bot's finger is down, from what anyone can see of the rider: press on
+/// an ollie spot while grounded, hold in the air while the air time left allows another half turn, let go to land
+/// square, and answer the tutorial prompts (press when one holds the clock, let go for an angle prompt).
+/// </summary>
+public sealed class AutoplayPilot
+{
+    /// <summary>Seconds kept free before touch-down when deciding on another half turn.</summary>
+    public float LandingMargin = 0.12f;
+
+    private readonly RaycastHit[] m_Hits = new RaycastHit[1];
+    private const int k_OllieHoldFrames = 6;
+    private int m_OllieFrames;
+
+    /// <summary>Whether the finger should be down this frame; <paramref name="i_IsDown"/> is where it is now.</summary>
+    public bool WantsDown(Player i_Player, bool i_IsDown)
+    {
+        var game = GameManager.Instance;
+        if (game.GameState != eGameState.Playing || !i_Player.MayStart || i_Player.HasFallen) return false;
+
+        var tutorial = TutorialManager.Instance;
+        var prompt = tutorial.ActiveTutorial;
+        if (prompt != null && ClockStopped())
+        {
+            // A prompt has stopped the clock: a press answers it, except an angle prompt, which wants a release.
+            // A slowed clock needs no answer: the flight goes on and the landing gives the clock back.
+            return prompt.TutorialType != eTutorialType.Angle;
+        }
+
+        if (i_Player.IsGrinding) return false;
+
+        if (i_Player.IsGrounded)
+        {
+            // An ollie press stays down until the rider is off the ground (or a few frames if it did not go).
+            if (m_OllieFrames > 0)
+            {
+                m_OllieFrames--;
+                return i_IsDown;
+            }
+            if (!i_IsDown && tutorial.CanOllie() && OverOllieSpot(i_Player))
+            {
+                m_OllieFrames = k_OllieHoldFrames;
+                return true;
+            }
+            return false;
+        }
+
+        m_OllieFrames = 0;
+        if (!tutorial.CanSpin()) return false;
+        // No ground found below the flight path: come down square at the next chance rather than guess.
+        float predicted = i_Player.PredictAirTime();
+        float timeLeft = float.IsFinite(predicted) ? predicted : 0f;
+        return SpinPlanner.KeepSpinning(i_Player.SpinAngle, i_Player.m_CachedRotationSpeed, timeLeft, Time.DeltaTime,
+            LandingMargin);
+    }
+
+    private static bool ClockStopped() => Time.TimeScale <= 0.001f;
+
+    /// <summary>An ollie spot lies under the rider (the course marks them with volumes on the "Ollie" layer).</summary>
+    private bool OverOllieSpot(Player i_Player)
+    {
+        int mask = GameLayers.Mask(eLayers.Ollie);
+        if (mask == 0) return false;
+        var p = i_Player.RiderPosition;
+        return Physics.RaycastNonAlloc(p + new Vector3(0f, 50f, 0f), VectorMath.Down, m_Hits, 100f, mask,
+            QueryTriggerInteraction.Collide) > 0;
+    }
+}

@@ -1,0 +1,58 @@
+using Varnik.Game.Rider;
+using System.Numerics;
+using Halfspin.Engine;
+using Varnik.Game.Cameras;
+
+namespace Varnik.Game;
+
+/// <summary>Builds the follow camera: the rig, its pitch node, the camera under it and the speed lines in front of it.</summary>
+public static class CameraRig
+{
+    /// <summary>The rig for <paramref name="i_Player"/>; with none it follows the game manager's rider.</summary>
+    public static CameraBehaviour Create(Player? i_Player = null)
+    {
+        using (Scene.BeginBatch())
+        {
+            var rig = new GameObject("CameraRig");
+            var pitch = new GameObject("XRotParent");
+            pitch.Transform.SetParent(rig.Transform, false);
+            var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
+            cameraObject.Transform.SetParent(pitch.Transform, false);
+            var camera = cameraObject.AddComponent<Halfspin.Engine.Camera>();
+            camera.FieldOfView = 60f;
+            camera.NearClipPlane = 0.1f;
+            camera.FarClipPlane = 400f;
+            cameraObject.AddComponent<CameraDepth>().RenderDepth = false;
+            cameraObject.AddComponent<AudioListener>();
+
+            var behaviour = rig.AddComponent<CameraBehaviour>();
+            behaviour.XRotParent = pitch.Transform;
+            behaviour.Camera = camera;
+            behaviour.Player = i_Player;
+            behaviour.SpeedParticles = SpeedLines(cameraObject.Transform);
+            return behaviour;
+        }
+    }
+
+    /// <summary>White streaks rushing past the camera, for the boost after a perfect landing.</summary>
+    private static ParticleSystem SpeedLines(Transform i_Camera)
+    {
+        var go = new GameObject("SpeedParticles");
+        go.Transform.SetParent(i_Camera, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0f, 8f);
+        go.Transform.LocalRotation = VectorMath.Euler(0f, 180f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = true;
+        ps.Shape = ParticleShape.Cone;
+        ps.ShapeAngle = 35f;
+        ps.ShapeRadius = 2.5f;
+        ps.StartSpeed = 18f;
+        ps.StartLifetime = 0.35f;
+        ps.StartSize = 0.06f;
+        ps.StartColor = new Color(1f, 1f, 1f, 0.7f);
+        ps.EmissionRate = 60f;
+        ps.SimulationSpace = ParticleSimulationSpace.Local;
+        return ps;
+    }
+}
