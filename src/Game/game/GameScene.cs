@@ -51,6 +51,7 @@ public static class GameScene
     {
         var hud = new GameObject("HUD").AddComponent<HUDManager>();
         hud.SpinParent = Child(hud.GameObject, "SpinParent");
+        SpinCounter.Create();
     }
 
     private static Screen_Shop BuildScreens()
