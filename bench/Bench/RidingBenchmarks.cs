@@ -17,11 +17,16 @@ public class RidingBenchmarks
 {
     private Player m_Player = null!;
 
+    /// <summary>Physics sub-steps per step: the game's own setting, and the engine's default for comparison.</summary>
+    [Params(GameScene.PhysicsSubsteps, 4)]
+    public int Substeps { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         Runtime.ResetAll();
         Log.ConsoleEnabled = false;
+
         Pipe? pipe = null;
         Scene.Load(GameScene.Name, () =>
         {
@@ -30,6 +35,7 @@ public class RidingBenchmarks
         });
         // The long ramp stands in for the level's course (which stays loaded, as in a real scene).
         PipeManager.Instance.CurrPipe = pipe;
+        Physics.SubstepCount = Substeps;
         m_Player = GameManager.Instance.Player!;
         m_Player.Reset();
         Runtime.Tick(1f / 60f);

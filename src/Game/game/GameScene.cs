@@ -18,8 +18,15 @@ public static class GameScene
     /// <summary>A new player starts on the first level of the list.</summary>
     public const int DefaultStartLevel = 0;
 
+    /// <summary>
+    /// Physics sub-steps of the game: at the rider's speeds (up to about 15 m/s) two keep it within a centimetre
+    /// of the ramps at half the cost of the engine's default four.
+    /// </summary>
+    public const int PhysicsSubsteps = 2;
+
     public static void Build()
     {
+        Physics.SubstepCount = PhysicsSubsteps;
         var gameManager = BuildManagerRoot();
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("PipeManager").AddComponent<PipeManager>();
@@ -55,6 +62,7 @@ public static class GameScene
     {
         var hud = new GameObject("HUD").AddComponent<HUDManager>();
         hud.SpinParent = Child(hud.GameObject, "SpinParent");
+        SpinCounter.Create();
     }
 
     private static Screen_Shop BuildScreens()

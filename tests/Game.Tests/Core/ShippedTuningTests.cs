@@ -98,7 +98,9 @@ public sealed class ShippedTuningTests : IDisposable
         foreach (float speed in new[] { player.VelAtAngles.X, player.VelAtAngles.Y, player.VelAtAngles.Z })
             Assert.InRange(speed, 8f, 14f);
         Assert.True(player.VelAtAngles.X < player.VelAtAngles.Z, "downhill is faster than uphill");
-        Assert.True(player.BoostVel > player.VelAtAngles.Z, "a boost is faster than any slope");
+        // A boost holds its speed up kickers too, so it stays near the flat speed: faster launches overshoot the
+        // landings the courses are laid out for.
+        Assert.InRange(player.BoostVel, player.VelAtAngles.Y, player.VelAtAngles.Y + 1.5f);
 
         var upgrades = config.Upgrades;
         for (int level = 1; level <= 20; level++)

@@ -25,7 +25,67 @@ public class SpinCounter : Behaviour
     /// <summary>The rider the counter follows; the game manager's when not set.</summary>
     public Player? Player;
 
-    protected override void Awake() => Hide();
+    /// <summary>The scene's counter, for the spin display that feeds it.</summary>
+    public static SpinCounter? Current { get; private set; }
+
+    static SpinCounter()
+    {
+        GlobalState.RegisterReset(static () => Current = null);
+    }
+
+    protected override void Awake()
+    {
+        Current = this;
+        Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
+    /// <summary>Builds the counter on a canvas of its own: a rounded plate with "current/target" and a star at the goal.</summary>
+    public static SpinCounter Create()
+    {
+        using var batch = Scene.BeginBatch(); // wakes once its parts are in place
+        var canvas = Canvas.Create("SpinCounter Canvas", sortOrder: 5);
+        var rect = RectTransform.Create("SpinCounter", canvas.Transform)
+            .Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(230f, 110f));
+        var plate = rect.GameObject.AddComponent<Image>();
+        plate.Color = new Color(0.08f, 0.1f, 0.16f, 0.72f);
+        plate.CornerRadius = 36f;
+        plate.RaycastTarget = false;
+
+        var amount = Label(rect.Transform, "SpinAmount", new Vector2(-40f, 0f), new Vector2(110f, 100f), 70f, TextAnchor.MiddleRight,
+            Color.White);
+        var target = Label(rect.Transform, "SpinTarget", new Vector2(45f, -6f), new Vector2(90f, 100f), 46f, TextAnchor.MiddleLeft,
+            new Color(1f, 0.85f, 0.3f));
+
+        var icon = RectTransform.Create("Completed", rect.Transform)
+            .Set(new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(-6f, -6f), new Vector2(64f, 64f));
+        var star = icon.GameObject.AddComponent<Image>();
+        star.Sprite = Icons.Get("star");
+        star.RaycastTarget = false;
+
+        var counter = rect.GameObject.AddComponent<SpinCounter>();
+        counter.CounterRect = rect;
+        counter.SpinAmountText = amount;
+        counter.SpinTargetText = target;
+        counter.CompletedIcon = icon.GameObject;
+        return counter;
+    }
+
+    private static Text Label(Transform i_Parent, string i_Name, Vector2 i_Position, Vector2 i_Size, float i_FontSize,
+        TextAnchor i_Alignment, Color i_Color)
+    {
+        var rect = RectTransform.Create(i_Name, i_Parent).Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), i_Position, i_Size);
+        var text = rect.GameObject.AddComponent<Text>();
+        text.FontSize = i_FontSize;
+        text.Alignment = i_Alignment;
+        text.Color = i_Color;
+        text.ShadowColor = new Color(0f, 0f, 0f, 0.5f);
+        return text;
+    }
 
     protected override void OnEnable() => GameManagerBase.OnGameReset += Hide;
 
@@ -36,7 +96,7 @@ public class SpinCounter : Behaviour
     /// <summary>Anchors the counter to the rider's place on screen, offset by the HUD's counter position.</summary>
     public void UpdatePos()
     {
-        var player = Player ?? GameManager.Instance.Player;
+        var player = Player ?? (GameManager.IsInstanceNull ? null : GameManager.Instance.Player);
         var camera = Camera.Main;
         if (player == null || camera == null) return;
         var viewport = camera.WorldToViewportPoint(player.Transform.Position);
@@ -53,7 +113,7 @@ public class SpinCounter : Behaviour
         else Open();
         if (i_CurrSpin == i_TargetSpin) CompletedIcon?.SetActive(true);
         SpinAmountText.Value = i_CurrSpin.ToString();
-        SpinTargetText.Value = i_TargetSpin.ToString();
+        SpinTargetText.Value = "/" + i_TargetSpin;
     }
 
     public void AddSpin()
