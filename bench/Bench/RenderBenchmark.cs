@@ -16,9 +16,9 @@ namespace Halfspin.Bench;
 /// </summary>
 public static class RenderBenchmark
 {
-    private const int Warmup = 90;
-    private const int Measured = 400;
-    private const int Rounds = 3;
+    private const int Warmup = 60;
+    private const int Measured = 300;
+    private const int Rounds = 5;
 
     public static int Run(string[] args)
     {

@@ -18,6 +18,10 @@ public sealed class AppOptions
     public string? ScreenshotPath { get; set; }
     public bool Demo { get; set; }
     public bool DebugPhysics { get; set; }
+    /// <summary>The bot plays levels one after another and prints a line for each.</summary>
+    public bool Autoplay { get; set; }
+    public Varnik.Game.Autoplay.LevelRange? Levels { get; set; }
+    public Varnik.Game.Autoplay.LevelRange? SecretLevels { get; set; }
 }
 
 /// <summary>
@@ -44,6 +48,11 @@ public static class CommandLine
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH and quit (with --frames N: frame N, default 30)",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : Set(() => o.ScreenshotPath = v)),
         new("--demo", null, "show the rendering demo scene", (o, _) => { o.Demo = true; return null; }),
+        new("--autoplay", null, "let the bot play levels one after another, one line each", (o, _) => { o.Autoplay = true; return null; }),
+        new("--levels", "A-B", "levels for --autoplay, numbered as the HUD shows them (default all)",
+            (o, v) => Range(v, "--levels", r => o.Levels = r)),
+        new("--secret", "A-B", "secret levels for --autoplay, by their place in the list from 1",
+            (o, v) => Range(v, "--secret", r => o.SecretLevels = r)),
         new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
     ];
 
@@ -75,6 +84,8 @@ public static class CommandLine
             if (error != null) return (null, error);
         }
         if (options.Headless && options.ScreenshotPath != null) return (null, "--screenshot needs a window; drop --headless");
+        if (!options.Autoplay && (options.Levels != null || options.SecretLevels != null))
+            return (null, "--levels and --secret choose what --autoplay plays; add --autoplay");
         return (options, null);
     }
 
@@ -96,6 +107,13 @@ public static class CommandLine
     private static string? Set(Action apply)
     {
         apply();
+        return null;
+    }
+
+    private static string? Range(string? v, string name, Action<Varnik.Game.Autoplay.LevelRange> set)
+    {
+        if (!Varnik.Game.Autoplay.LevelRange.TryParse(v, out var range, out var error)) return $"{name}: {error}";
+        set(range);
         return null;
     }
 

@@ -83,10 +83,10 @@ public static class DemoScene
         glowFx.Transform.Position = new Vector3(0f, 2.6f, 9f);
         glowFx.Shape = ParticleShape.Sphere;
         glowFx.ShapeRadius = 0.6f;
-        glowFx.EmissionRate = 12f;
+        glowFx.EmissionRate = 8f;
         glowFx.StartLifetime = 1.5f;
-        glowFx.StartSpeed = 0.4f;
-        glowFx.StartSize = 1.4f;
+        glowFx.StartSpeed = 0.3f;
+        glowFx.StartSize = 1.1f;
         glowFx.Additive = true;
         glowFx.StartColor = new Color(0.6f, 0.35f, 0.05f, 0.5f);
         glowFx.ColorOverLifetime = new Gradient([], [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(1f, 0.3f), new GradientAlphaKey(0f, 1f)]);

@@ -1,6 +1,7 @@
 using Halfspin.Engine;
 using VarnikSDKSlim;
 using VarnikSDKSlim.LootBoxes;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game;
 
@@ -24,7 +25,9 @@ public static class GameScene
         new GameObject("PipeManager").AddComponent<PipeManager>();
         new GameObject("InputManager").AddComponent<InputManager>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
-        CameraRig.Create();
+        gameManager.Player = RiderFactory.Create();
+        gameManager.WaterSplash = RiderFactory.CreateWaterSplash();
+        CameraRig.Create(gameManager.Player);
         BuildHud();
         StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();

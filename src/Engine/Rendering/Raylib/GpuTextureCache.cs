@@ -11,14 +11,17 @@ internal static class GpuTextureCache
     {
         public Rl.Texture2D Texture;
         public int Version;
+        public int Generation;
     }
 
     private static readonly List<Entry> s_All = new();
+    // Bumped when a device closes: textures kept on engine objects from an earlier window are stale.
+    private static int s_Generation;
 
     public static unsafe Rl.Texture2D Get(Texture texture)
     {
-        if (texture.GpuData is Entry e && e.Version == texture.Version) return e.Texture;
-        if (texture.GpuData is Entry old)
+        if (texture.GpuData is Entry e && e.Generation == s_Generation && e.Version == texture.Version) return e.Texture;
+        if (texture.GpuData is Entry old && old.Generation == s_Generation)
         {
             UnloadTexture(old.Texture);
             s_All.Remove(old);
@@ -40,7 +43,7 @@ internal static class GpuTextureCache
                 SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
             }
             else SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
-            var entry = new Entry { Texture = gpu, Version = texture.Version };
+            var entry = new Entry { Texture = gpu, Version = texture.Version, Generation = s_Generation };
             texture.GpuData = entry;
             s_All.Add(entry);
             return gpu;
@@ -51,6 +54,7 @@ internal static class GpuTextureCache
     {
         foreach (var e in s_All) UnloadTexture(e.Texture);
         s_All.Clear();
+        s_Generation++;
     }
 }
 
@@ -62,12 +66,14 @@ internal static class FontAtlasCache
 {
     private static readonly int[] s_Buckets = [12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192];
 
-    private sealed class Atlases
+    private sealed class Atlases(int generation)
     {
         public readonly Rl.Font?[] BySize = new Rl.Font?[s_Buckets.Length];
+        public readonly int Generation = generation;
     }
 
     private static readonly List<Rl.Font> s_Loaded = new();
+    private static int s_Generation;
 
     public static int BucketFor(float pixelSize)
     {
@@ -80,7 +86,7 @@ internal static class FontAtlasCache
     {
         if (font.IsFallback) return GetFontDefault();
         var atlases = font.GpuData as Atlases;
-        if (atlases == null) font.GpuData = atlases = new Atlases();
+        if (atlases == null || atlases.Generation != s_Generation) font.GpuData = atlases = new Atlases(s_Generation);
         int b = BucketFor(pixelSize);
         if (atlases.BySize[b] is { } ready) return ready;
         var data = font.FileData!;
@@ -104,10 +110,10 @@ internal static class FontAtlasCache
         return loaded;
     }
 
-    public static void UnloadAll(IEnumerable<Font> fonts)
+    public static void UnloadAll()
     {
         foreach (var f in s_Loaded) UnloadFont(f);
         s_Loaded.Clear();
-        foreach (var font in fonts) font.GpuData = null;
+        s_Generation++;
     }
 }

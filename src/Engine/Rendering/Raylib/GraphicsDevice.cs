@@ -46,17 +46,10 @@ internal sealed class GraphicsDevice
     {
         GpuMeshCache.UnloadAll();
         GpuTextureCache.UnloadAll();
-        FontAtlasCache.UnloadAll(KnownFonts());
+        FontAtlasCache.UnloadAll();
         UnloadTexture(m_ParticleTexture);
         m_Shader.Unload();
         Current = null;
-    }
-
-    private static IEnumerable<Font> KnownFonts()
-    {
-        var f = Font.Default;
-        yield return f;
-        if (f.Bold != null) yield return f.Bold;
     }
 }
 

@@ -112,10 +112,8 @@ internal sealed class LitShader
         SetShaderValue(Shader, m_Emission, emission.ToVector4(), Rl.ShaderUniformDataType.Vec4);
     }
 
-    public void Unload()
-    {
-        UnloadShader(Shader);
-    }
+    /// <summary>Frees the material and, with it, the shader.</summary>
+    public void Unload() => UnloadMaterial(Material);
 }
 
 internal static class RlConvert

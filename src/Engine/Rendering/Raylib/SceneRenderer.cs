@@ -5,8 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Halfspin.Engine;
 
 /// <summary>
-/// Draws the 3D scene for one camera: the sky, opaque meshes, transparent meshes back to front, then
-/// particles and trails. Our world is left-handed; the view matrix mirrors Z so OpenGL sees a right-handed
+/// Draws the 3D scene for one camera: opaque meshes, the sky behind them (a far quad, so it only fills what
+/// the scene leaves uncovered), transparent meshes back to front, then particles and trails. Our world is left-handed; the view matrix mirrors Z so OpenGL sees a right-handed
 /// one, and meshes are uploaded with reversed winding to match.
 /// </summary>
 internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTexture)
@@ -45,6 +45,7 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         Collect(camera, camPos);
         DrawnMeshes = 0;
         foreach (var item in m_Opaque) Draw(item);
+        DrawSky(camera);
         if (m_Transparent.Count > 0)
         {
             Rl.Rlgl.DrawRenderBatchActive();
@@ -64,12 +65,38 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
 
     private static void DrawBackground(Camera camera)
     {
-        if (RenderSettings.TryGetSkyColors(out var top, out var bottom))
-        {
-            ClearBackground(RlConvert.ToRl(bottom));
-            DrawRectangleGradientV(0, 0, Screen.Width, Screen.Height, RlConvert.ToRl(top.WithAlpha(1f)), RlConvert.ToRl(bottom.WithAlpha(1f)));
-        }
-        else ClearBackground(RlConvert.ToRl(camera.BackgroundColor.WithAlpha(1f)));
+        var clear = RenderSettings.TryGetSkyColors(out _, out var bottom) ? bottom : camera.BackgroundColor;
+        ClearBackground(RlConvert.ToRl(clear.WithAlpha(1f)));
+    }
+
+    /// <summary>The sky gradient on a quad just inside the far plane, depth-tested against what was drawn.</summary>
+    private static void DrawSky(Camera camera)
+    {
+        if (!RenderSettings.TryGetSkyColors(out var top, out var bottom)) return;
+        float d = camera.FarClipPlane * 0.99f;
+        var bl = camera.ViewportToWorldPoint(new Vector3(0f, 0f, d));
+        var br = camera.ViewportToWorldPoint(new Vector3(1f, 0f, d));
+        var tr = camera.ViewportToWorldPoint(new Vector3(1f, 1f, d));
+        var tl = camera.ViewportToWorldPoint(new Vector3(0f, 1f, d));
+        var ct = RlConvert.ToRl(top.WithAlpha(1f));
+        var cb = RlConvert.ToRl(bottom.WithAlpha(1f));
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.SetTexture(Rl.Rlgl.GetTextureIdDefault());
+        SkyVertex(bl, cb); SkyVertex(br, cb); SkyVertex(tr, ct); SkyVertex(tl, ct);
+        Rl.Rlgl.End();
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    private static void SkyVertex(Vector3 p, Rl.Color c)
+    {
+        Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rl.Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rl.Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void Collect(Camera camera, Vector3 camPos)

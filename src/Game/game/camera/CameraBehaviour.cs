@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halfspin.Engine;
+using Varnik.Game.Rider;
 using Varnik.Game.Track;
 using VarnikSDKSlim;
 

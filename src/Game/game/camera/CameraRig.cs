@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halfspin.Engine;
 using Varnik.Game.Cameras;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game;
 

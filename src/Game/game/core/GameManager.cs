@@ -1,6 +1,7 @@
 using Halfspin.Engine;
 using VarnikSDKSlim;
 using VarnikSDKSlim.LootBoxes;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game;
 
@@ -18,6 +19,8 @@ public class GameManager : GameManagerBase
     /// <summary>Easy rules for the rider: on from launch until the remote configuration first reports.</summary>
     public bool HasSuperEasyGamePlay = true;
     public Player? Player;
+    /// <summary>Splash played where a fallen rider hits water.</summary>
+    public ParticleSystem? WaterSplash;
     public Screen_Shop? ScreenShop;
     /// <summary>Coins credited from combos since the last game reset; the level-complete screen shows and doubles it.</summary>
     public int CoinsCatched;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using VarnikSDKSlim;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game;
 

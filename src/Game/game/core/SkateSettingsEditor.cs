@@ -1,4 +1,5 @@
 using Halfspin.Engine;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game;
 

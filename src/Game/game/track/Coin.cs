@@ -1,6 +1,7 @@
 using System.Numerics;
 using Halfspin.Engine;
 using VarnikSDKSlim;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game.Track;
 
