@@ -20,6 +20,10 @@ public sealed class AppOptions
     public bool DebugPhysics { get; set; }
     /// <summary>A course to look at on its own ("7", or "s2" for a secret level).</summary>
     public string? Level { get; set; }
+    /// <summary>The bot plays levels one after another and prints a line for each.</summary>
+    public bool Autoplay { get; set; }
+    public Varnik.Game.Autoplay.LevelRange? Levels { get; set; }
+    public Varnik.Game.Autoplay.LevelRange? SecretLevels { get; set; }
 }
 
 /// <summary>
@@ -46,6 +50,11 @@ public static class CommandLine
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH and quit (with --frames N: frame N, default 30)",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : Set(() => o.ScreenshotPath = v)),
         new("--demo", null, "show the rendering demo scene", (o, _) => { o.Demo = true; return null; }),
+        new("--autoplay", null, "let the bot play levels one after another, one line each", (o, _) => { o.Autoplay = true; return null; }),
+        new("--levels", "A-B", "levels for --autoplay, numbered as the HUD shows them (default all)",
+            (o, v) => Range(v, "--levels", r => o.Levels = r)),
+        new("--secret", "A-B", "secret levels for --autoplay, by their place in the list from 1",
+            (o, v) => Range(v, "--secret", r => o.SecretLevels = r)),
         new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
         new("--level", "N", "fly along course N (sN: secret level N) without playing it",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--level needs a level number" : Set(() => o.Level = v)),
@@ -79,6 +88,8 @@ public static class CommandLine
             if (error != null) return (null, error);
         }
         if (options.Headless && options.ScreenshotPath != null) return (null, "--screenshot needs a window; drop --headless");
+        if (!options.Autoplay && (options.Levels != null || options.SecretLevels != null))
+            return (null, "--levels and --secret choose what --autoplay plays; add --autoplay");
         return (options, null);
     }
 
@@ -100,6 +111,13 @@ public static class CommandLine
     private static string? Set(Action apply)
     {
         apply();
+        return null;
+    }
+
+    private static string? Range(string? v, string name, Action<Varnik.Game.Autoplay.LevelRange> set)
+    {
+        if (!Varnik.Game.Autoplay.LevelRange.TryParse(v, out var range, out var error)) return $"{name}: {error}";
+        set(range);
         return null;
     }
 

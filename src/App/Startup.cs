@@ -16,6 +16,7 @@ public static class Startup
             return 2;
         }
         if (!ApplyPlatform(options)) return 2;
+        if (options.Autoplay) return AutoplayRun.Run(options);
         if (options.Headless)
         {
             LoadScene(options);
@@ -38,14 +39,15 @@ public static class Startup
     /// <summary>
     /// Seed, data folder, saved preferences and the log file. Windowed runs keep their data in the player's data
     /// folder; headless runs (bots, CI) only touch disk when given a folder (--data-dir or HALFSPIN_DATA_DIR),
-    /// so they never write into a player's saves. An unusable folder given on the command line is an error.
+    /// so they never write into a player's saves; nor does the bot, which picks levels in the saved state. An unusable
+    /// folder given on the command line is an error.
     /// </summary>
     private static bool ApplyPlatform(AppOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
         Physics.DebugDraw = options.DebugPhysics;
         if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);
-        bool persist = !options.Headless || options.DataDir != null ||
+        bool persist = !options.Headless && !options.Autoplay || options.DataDir != null ||
                        !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(AppPaths.DataDirVariable));
         if (!persist) return true;
         string dir;
@@ -64,7 +66,7 @@ public static class Startup
         return true;
     }
 
-    private static void LoadScene(AppOptions options)
+    internal static void LoadScene(AppOptions options)
     {
         if (options.Demo) DemoScene.Load();
         else if (options.Level != null && Varnik.Game.Track.LevelViewer.TryParse(options.Level, out bool secret, out int number, out _))

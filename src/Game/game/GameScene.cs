@@ -30,11 +30,11 @@ public static class GameScene
         var gameManager = BuildManagerRoot();
         new GameObject("SoundManager").AddComponent<SoundManager>();
         new GameObject("PipeManager").AddComponent<PipeManager>();
-        gameManager.Player = RiderFactory.Create();
-        gameManager.WaterSplash = RiderFactory.CreateWaterSplash();
         new GameObject("InputManager").AddComponent<InputManager>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
-        CameraRig.Create();
+        gameManager.Player = RiderFactory.Create();
+        gameManager.WaterSplash = RiderFactory.CreateWaterSplash();
+        CameraRig.Create(gameManager.Player);
         BuildHud();
         StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();

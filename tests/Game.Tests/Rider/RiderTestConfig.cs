@@ -13,6 +13,8 @@ public static class RiderTestConfig
         config.Levels.LevelsData = [new LevelDataAsset(i_SpinObjective, "levels/rider_test")];
         config.Levels.SecretLevelsData = [new LevelDataAsset(1, "levels/rider_test_secret")];
         config.Levels.LevelToAllowSpin = 0;
+        // The one test course serves every saved level.
+        config.Levels.LevelToStartLoop = 0;
 
         var p = config.Player;
         p.VelAngles = new Vector3(-30f, 0f, 30f);

@@ -11,6 +11,7 @@ namespace Halfspin.Game.Tests.Rider;
 public sealed class RiderWorld
 {
     public const float Frame = 1f / 60f;
+    private const int k_SavedLevel = 4;
     public static readonly Vector2 Gap = new(float.NaN, float.NaN);
 
     public Player Player { get; private set; } = null!;
@@ -23,6 +24,8 @@ public sealed class RiderWorld
     {
         var world = new RiderWorld();
         LoadedAssets.Add(i_Config);
+        // A saved level past the tutorial's gates: the first levels hold the ollie back until a prompt has shown.
+        Prefs.SetInt(StorageManagerBase.k_HighScoreLevel, k_SavedLevel);
         Scene.Load(GameScene.Name, () =>
         {
             GameScene.Build();

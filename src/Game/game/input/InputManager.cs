@@ -16,10 +16,11 @@ public class InputManager : InputManagerBase
     /// <summary>A press on the touch area, reported for this manager's own object.</summary>
     public void InputDown() => OnMouse_Down(GameObject);
 
-    /// <summary>A release on the touch area.</summary>
+    /// <summary>A release on the touch area; the spin counter by the rider closes with it.</summary>
     public void InputUp()
     {
         OnMouse_Up(GameObject);
+        HUDManager.Instance.HideSpinCounter();
     }
 
     protected override void UpdateInput(float i_DeltaTime)

@@ -1,22 +1,36 @@
+using Halfspin.Engine;
+using VarnikSDKSlim;
+
 namespace Varnik.Game.Rider;
 
-// The rider's links to the touch input, the tutorial's gates and the follow camera. Until those are part of the
-// build the rider stands on its own: touches reach it only through InputDown, InputHold and InputUp called
-// directly (no finger is known to be down), every gate is open and there is no speed-line effect. pending/rider/Player.Links.cs is the linked
-// version that replaces this file when the input manager, the tutorial and the camera land.
+// The rider's links to the touch input, the tutorial's gates and the follow camera.
 public partial class Player
 {
-    private void SubscribeInput() { }
+    public CameraBehaviour? CameraBehaviour;
 
-    private static bool TutorialAllowsOllie() => true;
+    private void SubscribeInput()
+    {
+        InputManagerBase.OnMouseDown += InputDown;
+        InputManagerBase.OnMouseHold += InputHold;
+        InputManagerBase.OnMouseUp += InputUp;
+    }
 
-    private static bool TutorialAllowsSpin() => true;
+    private static bool TutorialAllowsOllie() => TutorialManager.Instance.CanOllie();
 
-    private static void ClearTutorialPrompt() { }
+    private static bool TutorialAllowsSpin() => TutorialManager.Instance.CanSpin();
 
-    private static bool IsTouchDown() => false;
+    private static void ClearTutorialPrompt() => TutorialManager.Instance.ClearTutorial();
 
-    private void PerfectLandingOn() { }
+    /// <summary>The finger is on the screen, as the input manager sees it.</summary>
+    private static bool IsTouchDown() => !InputManager.IsInstanceNull && InputManager.Instance.MouseState == eMouseState.Down;
 
-    private void PerfectLandingOff() { }
+    private void PerfectLandingOn() => Camera()?.PerfectLandingOn();
+
+    private void PerfectLandingOff() => Camera()?.PerfectLandingOff();
+
+    private CameraBehaviour? Camera()
+    {
+        if (CameraBehaviour == null && !CameraBehaviour.IsInstanceNull) CameraBehaviour = CameraBehaviour.Instance;
+        return CameraBehaviour;
+    }
 }

@@ -33,6 +33,12 @@ public class HUDManager : Singleton<HUDManager>
     /// <summary>Fades every visible hint out.</summary>
     public void HideTutorial() => ShownTutorial = null;
 
+    /// <summary>The counter that hovers by the rider.</summary>
+    public Varnik.Game.Rider.SpinCounter? SpinCounter;
+
+    /// <summary>Plays the bottom counter's out-animation.</summary>
+    public void HideSpinCounter() => SpinCounter?.PlayAnimateOut();
+
     /// <summary>Re-places the bottom spin counter.</summary>
     public void UpdateSpinCounterPos() { }
 }

@@ -17,6 +17,10 @@ public sealed class AutoplayPilot
 
     private readonly RaycastHit[] m_Hits = new RaycastHit[1];
     private const int k_OllieHoldFrames = 6;
+    private static readonly float[] k_ProbeHeights = [0.25f, 0.7f];
+
+    /// <summary>Seconds of travel ahead within which an obstacle makes the bot ollie.</summary>
+    public float ObstacleLookAhead = 0.35f;
     private int m_OllieFrames;
 
     /// <summary>Whether the finger should be down this frame; <paramref name="i_IsDown"/> is where it is now.</summary>
@@ -44,7 +48,7 @@ public sealed class AutoplayPilot
                 m_OllieFrames--;
                 return i_IsDown;
             }
-            if (!i_IsDown && tutorial.CanOllie() && OverOllieSpot(i_Player))
+            if (!i_IsDown && tutorial.CanOllie() && (OverOllieSpot(i_Player) || ObstacleAhead(i_Player)))
             {
                 m_OllieFrames = k_OllieHoldFrames;
                 return true;
@@ -62,6 +66,29 @@ public sealed class AutoplayPilot
     }
 
     private static bool ClockStopped() => Time.TimeScale <= 0.001f;
+
+    /// <summary>
+    /// Something to clear stands just ahead: the rider has come down past its ollie spot (a fast jump can land
+    /// between the spot and what it is for), so it ollies where it is.
+    /// </summary>
+    private bool ObstacleAhead(Player i_Player)
+    {
+        int mask = GameLayers.Mask(eLayers.Obstacle);
+        var v = i_Player.RiderVelocity;
+        var flat = new Vector3(v.X, 0f, v.Z);
+        float speed = flat.Length();
+        if (mask == 0 || speed < 0.5f) return false;
+        var direction = flat / speed;
+        float reach = speed * ObstacleLookAhead;
+        var p = i_Player.RiderPosition;
+        for (int i = 0; i < k_ProbeHeights.Length; i++)
+        {
+            if (Physics.RaycastNonAlloc(p + new Vector3(0f, k_ProbeHeights[i], 0f), direction, m_Hits, reach, mask,
+                    QueryTriggerInteraction.Ignore) > 0)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>An ollie spot lies under the rider (the course marks them with volumes on the "Ollie" layer).</summary>
     private bool OverOllieSpot(Player i_Player)

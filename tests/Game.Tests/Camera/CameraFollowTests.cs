@@ -9,6 +9,7 @@ namespace Halfspin.Game.Tests.Camera;
 public class CameraFollowTests : GameTest
 {
     private const float k_Frame = 1f / 60f;
+    private static readonly Vector3 k_Origin = new(1000f, 0f, 0f);
     private readonly Player m_Rider;
     private readonly CameraBehaviour m_Camera;
 
@@ -26,19 +27,22 @@ public class CameraFollowTests : GameTest
         cam.CameraYRot = 15f;
         StartGame(config);
 
+        // A floor of our own, well away from the course the scene has loaded.
         GameLayers.EnsureDefined();
         var floor = new GameObject("Floor") { Layer = GameLayers.Index(eLayers.Ground), Tag = nameof(eTags.Ground) };
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.Transform.Position = k_Origin + new Vector3(0f, -0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
 
-        m_Rider = RiderFactory.Create();
-        m_Camera = CameraRig.Create(m_Rider);
+        m_Rider = GameManager.Instance.Player!;
+        m_Camera = CameraBehaviour.Instance;
+        Assert.Same(m_Rider, m_Camera.Player);
         Runtime.Tick(k_Frame);
     }
 
     /// <summary>Frees the body from the placed state and sets it flying at <paramref name="i_Position"/>.</summary>
     private void Fly(Vector3 i_Position, Vector3 i_Velocity)
     {
+        i_Position += k_Origin;
         var body = m_Rider.Body;
         body.IsKinematic = false;
         body.UseGravity = false;
@@ -95,14 +99,14 @@ public class CameraFollowTests : GameTest
     [Fact]
     public void The_rig_follows_the_start_line_at_the_rider_s_height_and_heading()
     {
-        m_Rider.m_OriginalPos = Vector3.Zero;
+        m_Rider.m_OriginalPos = k_Origin;
         m_Rider.Transform.Rotation = Quaternion.Identity;
         Fly(new Vector3(1.5f, 4f, 12f), Vector3.Zero);
         Runtime.Tick(k_Frame);
         var rig = m_Camera.Transform;
         var p = m_Rider.Transform.Position;
         // Sideways drift is not followed: the rig stays on the start line.
-        Assert.Equal(0f, rig.Position.X, 3);
+        Assert.Equal(k_Origin.X, rig.Position.X, 3);
         Assert.Equal(p.Y, rig.Position.Y, 3);
         Assert.Equal(p.Z, rig.Position.Z, 3);
         Assert.Equal(15f, rig.EulerAngles.Y, 2);
