@@ -62,7 +62,7 @@ public static class GameScene
     {
         var hud = new GameObject("HUD").AddComponent<HUDManager>();
         hud.SpinParent = Child(hud.GameObject, "SpinParent");
-        SpinCounter.Create();
+        hud.SpinCounter = SpinCounter.Create();
     }
 
     private static Screen_Shop BuildScreens()

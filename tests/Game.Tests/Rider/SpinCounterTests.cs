@@ -12,7 +12,6 @@ public class SpinCounterTests
     {
         Runtime.ResetAll();
         var counter = SpinCounter.Create();
-        Assert.Same(counter, SpinCounter.Current);
         Assert.False(counter.IsOpen);
         Assert.Equal(Vector3.Zero, counter.Transform.LocalScale);
         Assert.False(counter.CompletedIcon!.ActiveSelf);

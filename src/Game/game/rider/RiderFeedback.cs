@@ -1,5 +1,4 @@
 using Halfspin.Engine;
-using Varnik.Game.Track;
 
 namespace Varnik.Game.Rider;
 
@@ -37,9 +36,6 @@ public static class RiderFeedback
     public static void SetSpin(int i_HalfSpin)
     {
         HUDManager.Instance.SetSpin(i_HalfSpin);
-        // The HUD's spin display passes counts on to the bottom counter; it does that here until it is built.
-        if (i_HalfSpin > 0 && SpinCounter.Current is { } counter)
-            counter.SetSpin(i_HalfSpin, PipeManager.Instance.TargetHalfSpins);
         SpinChanged?.Invoke(i_HalfSpin);
     }
 
@@ -56,7 +52,7 @@ public static class RiderFeedback
 
     public static void ShowCrashMessage(eCrashMessages i_Crash) => CrashMessageShown?.Invoke(i_Crash);
 
-    public static void HideSpinCounter() => SpinCounter.Current?.PlayAnimateOut();
+    public static void HideSpinCounter() => HUDManager.Instance.HideSpinCounter();
 
     // ---- sound ----
 

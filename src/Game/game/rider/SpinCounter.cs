@@ -25,24 +25,7 @@ public class SpinCounter : Behaviour
     /// <summary>The rider the counter follows; the game manager's when not set.</summary>
     public Player? Player;
 
-    /// <summary>The scene's counter, for the spin display that feeds it.</summary>
-    public static SpinCounter? Current { get; private set; }
-
-    static SpinCounter()
-    {
-        GlobalState.RegisterReset(static () => Current = null);
-    }
-
-    protected override void Awake()
-    {
-        Current = this;
-        Hide();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Current == this) Current = null;
-    }
+    protected override void Awake() => Hide();
 
     /// <summary>Builds the counter on a canvas of its own: a rounded plate with "current/target" and a star at the goal.</summary>
     public static SpinCounter Create()

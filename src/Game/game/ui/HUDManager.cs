@@ -12,7 +12,14 @@ public class HUDManager : Singleton<HUDManager>
     /// <summary>Redraws the spin-goal display; a negative count hides it.</summary>
     public void SetSpin(int i_HalfSpin)
     {
-        if (i_HalfSpin < 0) SpinParent?.SetActive(false);
+        if (i_HalfSpin < 0)
+        {
+            SpinParent?.SetActive(false);
+            return;
+        }
+        // The goal display itself comes with the HUD; the counter by the rider already takes the count.
+        if (i_HalfSpin > 0 && GameConfig.Instance.HUD.ShowSpinGoalsBottom)
+            SpinCounter?.SetSpin(i_HalfSpin, PipeManager.Instance.TargetHalfSpins);
     }
 
     /// <summary>Redraws the coin counter from the saved coins.</summary>
@@ -40,5 +47,5 @@ public class HUDManager : Singleton<HUDManager>
     public void HideSpinCounter() => SpinCounter?.PlayAnimateOut();
 
     /// <summary>Re-places the bottom spin counter.</summary>
-    public void UpdateSpinCounterPos() { }
+    public void UpdateSpinCounterPos() => SpinCounter?.UpdatePos();
 }
