@@ -147,6 +147,7 @@ public partial class Player : Behaviour
         m_CrashScreenCall.Kill();
         m_PushDelayCall.Kill();
         Tweens.Kill(TweenIds.FixRotation);
+        Tweens.Kill(ModelRotParent);
 
         LerpToLandSpot = false;
         MayStart = false;
