@@ -169,7 +169,7 @@ public sealed class LevelViewerTests : GameTest
         using var log = Log.Capture();
         Assert.True(LevelViewer.Load(false, 12));
         HeadlessHost.Run(2);
-        var camera = Camera.Main!;
+        var camera = Halfspin.Engine.Camera.Main!;
         float z0 = camera.Transform.Position.Z;
         HeadlessHost.Run(120);
         Assert.InRange(camera.Transform.Position.Z - z0, 10f, 14f);
