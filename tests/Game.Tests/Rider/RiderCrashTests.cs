@@ -78,11 +78,12 @@ public class RiderCrashTests : GameTest
         GameManagerBase.OnLevelCompleted += () => completed++;
         GameManagerBase.OnLevelFailedNoContinue += () => failed++;
         world.StartRiding();
-        world.Run(10);
+        world.Until(() => world.Player.RiderPosition.Z > 32f, 400, "the run-up");
 
         world.Player.Crash(world.Player.RiderVelocity, eCrashMessages.Obstacle);
         Assert.Equal(1, failed);
-        world.Until(() => world.Player.RiderPosition.Z > 42f, 600, "rolling through the finish line");
+        // Well inside the two seconds after which the stand-in screens reset the game.
+        world.Until(() => world.Player.RiderPosition.Z > 42f, 90, "rolling through the finish line");
 
         Assert.Equal(0, completed);
         Assert.Equal(1, failed);

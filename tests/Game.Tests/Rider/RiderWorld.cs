@@ -36,8 +36,6 @@ public sealed class RiderWorld
         PipeManager.Instance.CurrPipe = world.Course.Pipe;
         world.Player = GameManager.Instance.Player!;
         world.Player.Reset();
-        world.m_Finger = new GameObject("TestFinger").AddComponent<TestFinger>();
-        world.m_Finger.Player = world.Player;
         Runtime.Tick(Frame);
         return world;
     }
@@ -49,30 +47,10 @@ public sealed class RiderWorld
         Until(() => Player.MayStart, 120);
     }
 
-    /// <summary>A finger on the rider's touch handlers: down, held every frame, up.</summary>
-    private sealed class TestFinger : Behaviour
-    {
-        public Player Player = null!;
-        public bool Down;
-        protected override void Update()
-        {
-            if (Down) Player.InputHold(null);
-        }
-    }
+    /// <summary>A press and a release through the input manager, as the touch area gives them.</summary>
+    public void Press() => InputManager.Instance.InputDown();
 
-    private TestFinger m_Finger = null!;
-
-    public void Press()
-    {
-        m_Finger.Down = true;
-        Player.InputDown(null);
-    }
-
-    public void Release()
-    {
-        m_Finger.Down = false;
-        Player.InputUp(null);
-    }
+    public void Release() => InputManager.Instance.InputUp();
 
     public void Run(int i_Frames) => HeadlessHost.Run(i_Frames, Frame);
 

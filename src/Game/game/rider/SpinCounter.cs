@@ -56,9 +56,10 @@ public class SpinCounter : Behaviour
         plate.CornerRadius = 36f;
         plate.RaycastTarget = false;
 
-        var amount = Label(rect.Transform, "SpinAmount", new Vector2(-40f, 0f), new Vector2(110f, 100f), 70f, TextAnchor.MiddleRight,
+        // The count ends at the plate's middle, the target starts just after it.
+        var amount = Label(rect.Transform, "SpinAmount", new Vector2(-52f, 0f), new Vector2(100f, 100f), 70f, TextAnchor.MiddleRight,
             Color.White);
-        var target = Label(rect.Transform, "SpinTarget", new Vector2(45f, -6f), new Vector2(90f, 100f), 46f, TextAnchor.MiddleLeft,
+        var target = Label(rect.Transform, "SpinTarget", new Vector2(50f, -6f), new Vector2(92f, 100f), 46f, TextAnchor.MiddleLeft,
             new Color(1f, 0.85f, 0.3f));
 
         var icon = RectTransform.Create("Completed", rect.Transform)
