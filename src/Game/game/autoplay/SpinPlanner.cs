@@ -17,7 +17,7 @@ public static class SpinPlanner
         return r;
     }
 
-    /// <param name="i_Rotation">the spin angle now, degrees</param>
+    /// <param name="i_Rotation">the spin angle now, degrees, less the angle off square it is to come down at</param>
     /// <param name="i_SpinSpeed">degrees per second while held</param>
     /// <param name="i_TimeLeft">predicted seconds until touch-down</param>
     /// <param name="i_FrameTime">one frame of the game clock</param>
@@ -26,7 +26,7 @@ public static class SpinPlanner
     {
         if (i_SpinSpeed <= 0f) return false;
         float usable = i_TimeLeft - i_Margin;
-        float phase = Mathf.Repeat(MathF.Abs(i_Rotation), 180f);
+        float phase = Mathf.Repeat(i_Rotation, 180f);
         float halfStep = i_SpinSpeed * i_FrameTime * 0.5f;
         bool square = phase <= halfStep || 180f - phase <= halfStep;
         if (square) return 180f / i_SpinSpeed <= usable;
