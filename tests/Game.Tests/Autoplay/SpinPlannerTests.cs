@@ -48,22 +48,6 @@ public class SpinPlannerTests
         Assert.True(SpinPlanner.Misalignment(rotation) < 10f);
     }
 
-    [Theory]
-    [InlineData(16f)]
-    [InlineData(-16f)]
-    public void A_flight_planned_off_square_comes_down_that_far_off(float offset)
-    {
-        const float speed = 400f;
-        float rotation = 0f, airTime = 1.3f;
-        for (float t = 0f; t < airTime; t += k_Frame)
-        {
-            if (!SpinPlanner.KeepSpinning(rotation - (rotation > 90f ? offset : 0f), speed, airTime - t, k_Frame, 0.1f)) break;
-            rotation += speed * k_Frame;
-        }
-        Assert.InRange(rotation, 340f + offset, 370f + offset);
-        Assert.InRange(SpinPlanner.Misalignment(rotation), MathF.Abs(offset) - 7f, MathF.Abs(offset) + 7f);
-    }
-
     [Fact]
     public void Flight_comes_down_where_the_parabola_meets_the_floor()
     {

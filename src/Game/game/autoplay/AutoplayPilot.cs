@@ -7,8 +7,9 @@ namespace Varnik.Game.Autoplay;
 
 /// <summary>
 /// Decides, frame by frame, whether the bot's finger is down, from what anyone can see of the rider: press on
-/// an ollie spot while grounded, hold in the air while the air time left allows another half turn, let go to land
-/// square, and answer the tutorial prompts (press when one holds the clock, let go for an angle prompt).
+/// an ollie spot (or just before an obstacle) while grounded, hold in the air while the air time left allows
+/// another half turn, let go to land square, and answer the tutorial prompts (press when one stops the clock, let
+/// go for an angle prompt).
 /// </summary>
 public sealed class AutoplayPilot
 {
@@ -22,19 +23,7 @@ public sealed class AutoplayPilot
     /// <summary>Seconds of travel ahead within which an obstacle makes the bot ollie.</summary>
     public float ObstacleLookAhead = 0.35f;
 
-    /// <summary>
-    /// Come down from a spin a little outside the perfect angle, so the landing is clean but earns no fever
-    /// boost: the shipped courses place their landings for the ordinary speed, and a boosted rider overshoots
-    /// the next one. Off lands dead square, as a player chasing the boost would.
-    /// </summary>
-    public bool AvoidBoost = true;
-
-    /// <summary>Degrees past the perfect angle a boost-free landing aims for.</summary>
-    public float BoostFreeMargin = 4f;
-
     private int m_OllieFrames;
-    private bool m_WasAirborne;
-    private bool m_OffRight;
 
     /// <summary>Whether the finger should be down this frame; <paramref name="i_IsDown"/> is where it is now.</summary>
     public bool WantsDown(Player i_Player, bool i_IsDown)
@@ -55,7 +44,6 @@ public sealed class AutoplayPilot
 
         if (i_Player.IsGrounded)
         {
-            m_WasAirborne = false;
             // An ollie press stays down until the rider is off the ground (or a few frames if it did not go).
             if (m_OllieFrames > 0)
             {
@@ -71,30 +59,12 @@ public sealed class AutoplayPilot
         }
 
         m_OllieFrames = 0;
-        if (!m_WasAirborne)
-        {
-            // Each jump comes down on the other side of square, so the sideways slides of the landings cancel.
-            m_WasAirborne = true;
-            m_OffRight = !m_OffRight;
-        }
         if (!tutorial.CanSpin()) return false;
         // No ground found below the flight path: come down square at the next chance rather than guess.
         float predicted = i_Player.PredictAirTime();
         float timeLeft = float.IsFinite(predicted) ? predicted : 0f;
-        return SpinPlanner.KeepSpinning(i_Player.SpinAngle - LandingOffset(i_Player), i_Player.m_CachedRotationSpeed,
-            timeLeft, Time.DeltaTime, LandingMargin);
-    }
-
-    /// <summary>
-    /// The angle off square to come down at. Only a jump that has turned past a quarter can earn the boost, so
-    /// smaller turns land square.
-    /// </summary>
-    private float LandingOffset(Player i_Player)
-    {
-        if (!AvoidBoost || i_Player.JumpSpinAngle <= 90f) return 0f;
-        var vars = GameConfig.Instance.Player;
-        float off = MathF.Min(vars.PerfectLandingAngle + BoostFreeMargin, vars.BadLandingAngle * 0.5f);
-        return m_OffRight ? off : -off;
+        return SpinPlanner.KeepSpinning(i_Player.SpinAngle, i_Player.m_CachedRotationSpeed, timeLeft, Time.DeltaTime,
+            LandingMargin);
     }
 
     private static bool ClockStopped() => Time.TimeScale <= 0.001f;

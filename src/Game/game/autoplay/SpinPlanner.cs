@@ -17,7 +17,7 @@ public static class SpinPlanner
         return r;
     }
 
-    /// <param name="i_Rotation">the spin angle now, degrees, less the angle off square it is to come down at</param>
+    /// <param name="i_Rotation">the spin angle now, degrees</param>
     /// <param name="i_SpinSpeed">degrees per second while held</param>
     /// <param name="i_TimeLeft">predicted seconds until touch-down</param>
     /// <param name="i_FrameTime">one frame of the game clock</param>
