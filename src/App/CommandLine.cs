@@ -74,17 +74,17 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            var spec = Options.Find(s => s.Name == arg);
-            if (spec == null) return (null, $"unknown option '{args[i]}'");
+            var option = Options.Find(s => s.Name == arg);
+            if (option == null) return (null, $"unknown option '{args[i]}'");
             string? value = null;
-            if (spec.ValueName != null)
+            if (option.ValueName != null)
             {
                 if (inline != null) value = inline;
                 else if (i + 1 < args.Count) value = args[++i];
-                else return (null, $"{spec.Name} needs a value ({spec.ValueName})");
+                else return (null, $"{option.Name} needs a value ({option.ValueName})");
             }
-            else if (inline != null) return (null, $"{spec.Name} takes no value");
-            var error = spec.Apply(options, value);
+            else if (inline != null) return (null, $"{option.Name} takes no value");
+            var error = option.Apply(options, value);
             if (error != null) return (null, error);
         }
         if (options.Headless && options.ScreenshotPath != null) return (null, "--screenshot needs a window; drop --headless");

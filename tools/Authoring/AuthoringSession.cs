@@ -33,14 +33,14 @@ public sealed class AuthoringSession
             if (i_Only == null || i_Only.Count == 0 || i_Only.Contains(Path.GetFileNameWithoutExtension(theme.Path)))
                 yield return new Result(theme, null);
 
-        foreach (var spec in ContentGenerator.AllCourses())
+        foreach (var course in ContentGenerator.AllCourses())
         {
-            if (i_Only != null && i_Only.Count > 0 && !i_Only.Contains(spec.File)) continue;
+            if (i_Only != null && i_Only.Count > 0 && !i_Only.Contains(course.File)) continue;
             Result result;
             try
             {
-                CheckListed(spec, config);
-                result = new Result(ContentGenerator.Level(spec, m_Simulator, Objective), null);
+                CheckListed(course, config);
+                result = new Result(ContentGenerator.Level(course, m_Simulator, Objective), null);
             }
             catch (CourseRejected e)
             {

@@ -49,7 +49,7 @@ public class CommandLineTests
     public void Usage_lists_every_option()
     {
         var usage = CommandLine.Usage();
-        foreach (var spec in CommandLine.Options) Assert.Contains(spec.Name, usage);
+        foreach (var option in CommandLine.Options) Assert.Contains(option.Name, usage);
     }
 
     [Theory]

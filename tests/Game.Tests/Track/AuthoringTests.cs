@@ -40,7 +40,7 @@ public sealed class AuthoringTests : IDisposable
         { "too_long", "does not reach the end flag" },
     };
 
-    private static CourseSpec Spec(string i_Name) => i_Name switch
+    private static CourseSpec Course(string i_Name) => i_Name switch
     {
         "no_end" => new CourseSpec("no_end", 0).Start(4).Flat(20),
         "flat_in_air" => new CourseSpec("flat_in_air", 0).Start(4).Flat(10).Kicker(1, 20).Flat(10),
@@ -54,7 +54,7 @@ public sealed class AuthoringTests : IDisposable
     {
         var session = new AuthoringSession();
         _ = session.Generate(new HashSet<string> { "none" }).ToList(); // sets up the engine and the tuning
-        var e = Assert.Throws<CourseRejected>(() => ContentGenerator.Level(Spec(i_Name), new PipeRideSimulator()));
+        var e = Assert.Throws<CourseRejected>(() => ContentGenerator.Level(Course(i_Name), new PipeRideSimulator()));
         Assert.StartsWith($"{i_Name}: course rejected: ", e.Message);
         Assert.Contains(i_Reason, e.Message);
     }
