@@ -1,40 +1,27 @@
 using Halfspin.Engine;
+using Varnik.Game.Rider;
 
 namespace Varnik.Game.Track;
 
 /// <summary>
-/// The physics layer names that course templates use. Layers are looked up by name at each use; a name the
-/// engine's table does not know yet is given a free user slot (8 and up, in this order).
+/// The physics layer names that course templates use: the game's layers (<see cref="eLayers"/>) by name. Layers are
+/// looked up by name at each use; <see cref="GameLayers.EnsureDefined"/> gives every name its slot.
 /// </summary>
 public static class CourseLayers
 {
-    public const string Player = "Player";
-    public const string Ground = "Ground";
-    public const string Character = "Character";
-    public const string Grind = "Grind";
-    public const string Obstacle = "Obstacle";
-    public const string KillingFloor = "KillingFloor";
-    public const string Ollie = "Ollie";
-    public const string LandingSpot = "LandingSpot";
-
-    private static readonly string[] s_All = [Player, Ground, Character, Grind, Obstacle, KillingFloor, Ollie, LandingSpot];
-
-    public static IReadOnlyList<string> All => s_All;
+    public const string Player = nameof(eLayers.Player);
+    public const string Ground = nameof(eLayers.Ground);
+    public const string Character = nameof(eLayers.Character);
+    public const string Grind = nameof(eLayers.Grind);
+    public const string Obstacle = nameof(eLayers.Obstacle);
+    public const string KillingFloor = nameof(eLayers.KillingFloor);
+    public const string Ollie = nameof(eLayers.Ollie);
+    public const string LandingSpot = nameof(eLayers.LandingSpot);
 
     /// <summary>Whether an object's layer is the named one (false when the name is not defined).</summary>
     public static bool Is(int i_ObjectLayer, string i_Name) => i_ObjectLayer >= 0 && i_ObjectLayer == Layers.NameToLayer(i_Name);
 
-    public static void EnsureDefined()
-    {
-        int slot = 8;
-        foreach (var name in s_All)
-        {
-            if (Layers.NameToLayer(name) >= 0) continue;
-            while (slot < Layers.Count && Layers.LayerToName(slot).Length > 0) slot++;
-            if (slot >= Layers.Count) return;
-            Layers.Define(slot, name);
-        }
-    }
+    public static void EnsureDefined() => GameLayers.EnsureDefined();
 }
 
 /// <summary>Object tags of the course; the text is what the rider compares.</summary>
