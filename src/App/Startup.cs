@@ -61,10 +61,29 @@ public static class Startup
             if (options.DataDir != null) return false;
             return true; // the default folder is unusable: play on with preferences in memory
         }
+        s_FolderLock = DataFolderLock.TryAcquire(dir, out string? lockError);
+        if (s_FolderLock is null)
+        {
+            Console.Error.WriteLine($"Halfspin: {lockError}");
+            return false;
+        }
         Log.OpenFile(dir);
         Prefs.Open(dir);
+        if (Prefs.OpenError is { } prefsError)
+        {
+            // Never play on over saves that exist but cannot be read: a later save would replace them.
+            if (options.Headless || options.Autoplay)
+            {
+                Console.Error.WriteLine($"Halfspin: progress cannot be saved: {prefsError}");
+                return false;
+            }
+            Application.SetNotice("prefs", $"Progress is not being saved: {prefsError}");
+        }
         return true;
     }
+
+    // Held for the life of the process; the operating system frees it on exit.
+    private static DataFolderLock? s_FolderLock;
 
     internal static void LoadScene(AppOptions options)
     {

@@ -83,6 +83,7 @@ public static class WindowHost
             float dt = options.FixedFrameTime || options.ScreenshotPath != null || frame == 1 ? fixedDt : GetFrameTime();
             BeginDrawing();
             Runtime.Tick(dt);
+            NoticeStrip.Draw();
             bool last = frames > 0 && frame >= frames;
             if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath)) exit = 1;
             EndDrawing();

@@ -134,6 +134,21 @@ public static class Application
         }
     }
 
+    private static readonly SortedDictionary<string, string> s_Notices = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Problems the player must see (progress not being saved, a level or tuning file that cannot be used), by the
+    /// source that raised them. The window host draws them in a strip along the top of the screen.
+    /// </summary>
+    public static IReadOnlyCollection<string> Notices => s_Notices.Values;
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="source"/>, or clears that source's notice when null.</summary>
+    public static void SetNotice(string source, string? text)
+    {
+        if (text is null) s_Notices.Remove(source);
+        else s_Notices[source] = text;
+    }
+
     /// <summary>Test reset; also installs an opener that only records, so no test can launch a browser.</summary>
     internal static void Reset()
     {
@@ -148,5 +163,6 @@ public static class Application
         PauseChanged = null;
         LastOpenedUrl = null;
         UrlLauncher = static _ => true;
+        s_Notices.Clear();
     }
 }

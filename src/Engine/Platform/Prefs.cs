@@ -17,6 +17,12 @@ public static class Prefs
 
     public static bool IsOpen => s_File is not null;
 
+    /// <summary>
+    /// Why the last <see cref="Open"/> could not use its folder (an unreadable save, an unusable folder), or null.
+    /// While set the store lives in memory only and nothing on disk is touched.
+    /// </summary>
+    public static string? OpenError { get; private set; }
+
     /// <summary>The file being written, or null while in memory only.</summary>
     public static string? FilePath => s_File?.MainPath;
 
@@ -73,20 +79,31 @@ public static class Prefs
     /// Loads the store from <paramref name="dir"/> (creating it) and writes there from now on. A damaged
     /// file falls back to its backup, then to an empty store, with a warning; values set before opening are dropped.
     /// </summary>
-    public static void Open(string dir)
+    public static void Open(string dir) => Open(dir, disk: null);
+
+    internal static void Open(string dir, IDiskSync? disk)
     {
         ArgumentNullException.ThrowIfNull(dir);
         Close();
         lock (s_Lock)
         {
-            var file = new PrefsFile(dir);
+            OpenError = null;
+            var file = new PrefsFile(dir, disk);
             bool rewrite;
             try
             {
                 rewrite = file.Load(s_Values);
             }
+            catch (PrefsUnreadableException ex)
+            {
+                OpenError = ex.Message;
+                Log.Error("Prefs: {0}; progress is not being saved until it can be read", ex.Message);
+                s_Values.Clear();
+                return;
+            }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                OpenError = ex.Message;
                 Log.Error("Prefs: cannot use {0}: {1}; keeping preferences in memory only", dir, ex.Message);
                 s_Values.Clear();
                 return;
@@ -159,6 +176,7 @@ public static class Prefs
             s_File = null;
             s_Dirty = false;
             s_SaveFailing = false;
+            OpenError = null;
         }
     }
 

@@ -103,3 +103,36 @@ public sealed class StorageStartUpTests : GameTest
             "TotalInterstitialViewedInDay: Different Day! Total Interstitial viewed in previous day: 4 resetting to: 0"));
     }
 }
+
+public sealed class SavedValueRangeTests : GameTest
+{
+    [Theory]
+    [InlineData(StorageManagerBase.k_HighScoreLevel, -7, 0)]
+    [InlineData(StorageManagerBase.k_HighScoreLevel, int.MaxValue, SavedValueRanges.k_MaxLevel)]
+    [InlineData(StorageManager.k_Coins, -50, 0)]
+    [InlineData(StorageManager.k_KeysCount, int.MinValue, 0)]
+    [InlineData(StorageManager.k_SecretLevelToTry, -9, -1)]
+    public void An_out_of_range_saved_number_is_clamped_at_start_up_and_its_original_kept(string i_Key, int i_Saved, int o_Used)
+    {
+        Prefs.SetInt(i_Key, i_Saved);
+
+        StartGame();
+
+        Assert.Equal(o_Used, Prefs.GetInt(i_Key));
+        Assert.Equal(i_Saved.ToString(System.Globalization.CultureInfo.InvariantCulture), Prefs.GetString(i_Key + "_Damaged"));
+        if (i_Key == StorageManagerBase.k_HighScoreLevel) Assert.Equal(o_Used, Storage.CurrentLevel);
+    }
+
+    [Fact]
+    public void In_range_values_are_left_alone()
+    {
+        Prefs.SetInt(StorageManager.k_Coins, 1234);
+        Prefs.SetInt(StorageManagerBase.k_HighScoreLevel, 29);
+
+        StartGame();
+
+        Assert.Equal(1234, Storage.Coins);
+        Assert.Equal(29, Storage.CurrentLevel);
+        Assert.False(Prefs.HasKey(StorageManager.k_Coins + "_Damaged"));
+    }
+}

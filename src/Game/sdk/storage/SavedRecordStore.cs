@@ -42,7 +42,7 @@ public static class SavedRecordStore
                   "); its text is kept under \"" + sideKey + "\"");
     }
 
-    private static string FreeSideKey(string i_Key)
+    internal static string FreeSideKey(string i_Key)
     {
         string key = i_Key + k_DamagedSuffix;
         for (int n = 2; Prefs.HasKey(key); n++) key = i_Key + k_DamagedSuffix + n;

@@ -45,6 +45,7 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
+        SavedValueRanges.Apply();
         GameLaunchCount += 1;
         if (DateInstalled == k_UnSet) DateInstalled = FormatTimeStamp(Clock.Now);
 
