@@ -29,7 +29,7 @@ public abstract class EngineObject
         if (o is null || o.IsDestroyed) return;
         if (delay > 0f)
         {
-            Runtime.Scheduler.ScheduleDestroy(o, Time.Elapsed + delay);
+            Runtime.Scheduler.ScheduleDestroy(o, Time.ElapsedAsDouble + delay);
             return;
         }
         if (o.IsDestroyPending) return;

@@ -6,7 +6,7 @@ namespace Halfspin.Engine;
 public static class MainThreadDispatcher
 {
     private static readonly ConcurrentQueue<(Action Action, float Delay)> s_Incoming = new();
-    private static readonly List<(Action Action, float Due)> s_Waiting = new();
+    private static readonly List<(Action Action, double Due)> s_Waiting = new();
 
     public static void Enqueue(Action action, float delaySeconds = 0f)
     {
@@ -16,7 +16,7 @@ public static class MainThreadDispatcher
 
     internal static void Run()
     {
-        float now = Time.RealtimeSinceStartup;
+        double now = Time.RealtimeSinceStartupAsDouble;
         while (s_Incoming.TryDequeue(out var item))
             s_Waiting.Add((item.Action, now + MathF.Max(0f, item.Delay)));
         if (s_Waiting.Count == 0) return;

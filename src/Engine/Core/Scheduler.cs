@@ -10,14 +10,14 @@ internal sealed class Scheduler
         public Behaviour Owner;
         public Action Method;
         public string Name;
-        public float Due;
+        public double Due;
         public float Rate; // < 0: once
         public bool Cancelled;
     }
 
     private readonly List<Invocation> m_Invocations = new(64);
     private readonly List<Coroutine> m_Routines = new(64);
-    private readonly List<(EngineObject Target, float Due)> m_DelayedDestroys = new();
+    private readonly List<(EngineObject Target, double Due)> m_DelayedDestroys = new();
     private int m_RunningInvocations;
 
     public void Invoke(Behaviour owner, Action method, float delay, float rate)
@@ -26,7 +26,7 @@ internal sealed class Scheduler
         m_Invocations.Add(new Invocation
         {
             Owner = owner, Method = method, Name = method.Method.Name,
-            Due = Time.Elapsed + MathF.Max(0f, delay), Rate = rate,
+            Due = Time.ElapsedAsDouble + MathF.Max(0f, delay), Rate = rate,
         });
     }
 
@@ -47,7 +47,7 @@ internal sealed class Scheduler
     /// <summary>Runs every invocation whose time has come, in the order they were scheduled.</summary>
     public void RunInvocations()
     {
-        float now = Time.Elapsed;
+        double now = Time.ElapsedAsDouble;
         m_RunningInvocations++;
         int count = m_Invocations.Count; // invocations added while running wait for the next frame
         for (int i = 0; i < count; i++)
@@ -101,7 +101,7 @@ internal sealed class Scheduler
             if (c.IsDone || c.WaitingFixed) continue;
             if (c.Waiting is Coroutine inner && !inner.IsDone) continue;
             if (c.Waiting is WaitUntil wu && !wu.Condition()) continue;
-            if (c.ResumeAt > 0 && (c.WaitingRealtime ? Time.RealtimeSinceStartup : Time.Elapsed) < c.ResumeAt) continue;
+            if (c.ResumeAt > 0 && (c.WaitingRealtime ? Time.RealtimeSinceStartupAsDouble : Time.ElapsedAsDouble) < c.ResumeAt) continue;
             Step(c);
         }
         m_Routines.RemoveAll(static c => c.IsDone);
@@ -150,10 +150,10 @@ internal sealed class Scheduler
                     c.Stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    c.ResumeAt = Time.Elapsed + w.Seconds;
+                    c.ResumeAt = Time.ElapsedAsDouble + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
-                    c.ResumeAt = Time.RealtimeSinceStartup + w.Seconds;
+                    c.ResumeAt = Time.RealtimeSinceStartupAsDouble + w.Seconds;
                     c.WaitingRealtime = true;
                     return;
                 case WaitForFixedUpdate:
@@ -166,12 +166,12 @@ internal sealed class Scheduler
         }
     }
 
-    public void ScheduleDestroy(EngineObject target, float due) => m_DelayedDestroys.Add((target, due));
+    public void ScheduleDestroy(EngineObject target, double due) => m_DelayedDestroys.Add((target, due));
 
     public void RunDelayedDestroys()
     {
         if (m_DelayedDestroys.Count == 0) return;
-        float now = Time.Elapsed;
+        double now = Time.ElapsedAsDouble;
         for (int i = m_DelayedDestroys.Count - 1; i >= 0; i--)
         {
             var (target, due) = m_DelayedDestroys[i];

@@ -58,15 +58,35 @@ public class CommandLineTests
     [InlineData("--headless --demo --frames 3 --seed 4", 0, "")]
     public async Task The_program_exits_with_the_right_code(string line, int code, string output)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Halfspin.dll"));
-        foreach (var a in line.Split(' ')) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        await p.WaitForExitAsync(timeout.Token);
-        Assert.Equal(code, p.ExitCode);
-        Assert.Contains(output, await stdout + await stderr);
+        (int exit, string printed) = await AppProcess.RunAsync(line.Split(' '));
+        Assert.Equal(code, exit);
+        Assert.Contains(output, printed);
+    }
+
+    [Fact]
+    public async Task A_second_copy_on_the_same_data_folder_exits_2()
+    {
+        string dir = Directory.CreateTempSubdirectory("halfspin-lock-").FullName;
+        using DataFolderLock? held = DataFolderLock.TryAcquire(dir, out _);
+        Assert.NotNull(held);
+
+        (int exit, string printed) = await AppProcess.RunAsync(["--headless", "--frames", "2", "--data-dir", dir]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("in use by another copy of the game", printed);
+    }
+
+    [Fact]
+    public async Task A_headless_run_over_an_unreadable_save_exits_2_and_leaves_it()
+    {
+        string dir = Directory.CreateTempSubdirectory("halfspin-unreadable-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "prefs.json")); // reads fail as they do without permission
+
+        (int exit, string printed) = await AppProcess.RunAsync(["--headless", "--frames", "2", "--data-dir", dir]);
+
+        Assert.Equal(2, exit);
+        Assert.Contains("progress cannot be saved", printed);
+        Assert.True(Directory.Exists(Path.Combine(dir, "prefs.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.json.tmp")));
     }
 }

@@ -15,8 +15,7 @@ public class RenderSmokeTests
         {
             var app = Path.Combine(AppContext.BaseDirectory, "Halfspin.dll");
             Assert.True(File.Exists(app), $"the game should be built next to the tests ({app})");
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { app, "--demo", "--window", "540x960", "--frames", "20", "--screenshot", png }) psi.ArgumentList.Add(a);
+            var psi = Hosting.AppProcess.StartInfo(["--demo", "--window", "540x960", "--frames", "20", "--screenshot", png]);
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             var stdout = p.StandardOutput.ReadToEndAsync();

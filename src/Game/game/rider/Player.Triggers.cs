@@ -10,13 +10,13 @@ public partial class Player
     // The body's own collider and its two sensors each report the same zone; the rider reacts once per step.
     private readonly List<Collider> m_EntersThisStep = new(8);
     private readonly List<Collider> m_StaysThisStep = new(8);
-    private float m_TriggerStepTime = -1f;
+    private double m_TriggerStepTime = -1;
 
     private bool FirstThisStep(List<Collider> i_Seen, Collider i_Other)
     {
-        if (Time.FixedElapsed != m_TriggerStepTime)
+        if (Time.FixedElapsedAsDouble != m_TriggerStepTime)
         {
-            m_TriggerStepTime = Time.FixedElapsed;
+            m_TriggerStepTime = Time.FixedElapsedAsDouble;
             m_EntersThisStep.Clear();
             m_StaysThisStep.Clear();
         }

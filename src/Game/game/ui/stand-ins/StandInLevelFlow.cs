@@ -12,7 +12,7 @@ public class StandInLevelFlow : Behaviour
     public const float k_ResetDelay = 2f;
 
     private bool m_ResetPending;
-    private float m_ResetAt;
+    private double m_ResetAt;
 
     protected override void OnEnable()
     {
@@ -40,7 +40,7 @@ public class StandInLevelFlow : Behaviour
     {
         if (m_ResetPending) return;
         m_ResetPending = true;
-        m_ResetAt = Time.RealtimeSinceStartup + k_ResetDelay;
+        m_ResetAt = Time.RealtimeSinceStartupAsDouble + k_ResetDelay;
     }
 
     private void CancelReset() => m_ResetPending = false;
@@ -48,7 +48,7 @@ public class StandInLevelFlow : Behaviour
     protected override void Update()
     {
         // Real time: the tutorial may have slowed the game clock when the level ended.
-        if (!m_ResetPending || Time.RealtimeSinceStartup < m_ResetAt) return;
+        if (!m_ResetPending || Time.RealtimeSinceStartupAsDouble < m_ResetAt) return;
         m_ResetPending = false;
         GameManager.Instance.ResetGame();
     }
