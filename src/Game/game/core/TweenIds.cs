@@ -10,6 +10,7 @@ public static class TweenIds
     public const int Tutorial = 40;
     public const int IK = 50;
     public const int FixRotation = 60;
+    public const int FixSideVelocity = 61;
     public const int ShopChoices = 70;
     public const int Progress = 80;
     public const int CoinAnim = 90;

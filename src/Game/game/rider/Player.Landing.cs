@@ -101,13 +101,15 @@ public partial class Player
     public void FixRotation(float i_TimeToFixRotation, bool i_ApplySideVel)
     {
         Tweens.Kill(TweenIds.FixRotation);
+        Tweens.Kill(TweenIds.FixSideVelocity);
         var square = LandingJudge.Square(m_CurrRotation);
         m_CurrRotation = square.Rotation;
         m_SideVelocity = i_ApplySideVel ? square.Deviation * PlayerVars.SideVelocityMultiplier : 0f;
         Tweens.To<float, FloatMath>(this, s_GetRotation, s_SetRotation, square.Target, i_TimeToFixRotation)
             .SetId(TweenIds.FixRotation);
+        // The sideways slide fades on its own id: a new spin stops the squaring, not the fade.
         Tweens.To<float, FloatMath>(this, s_GetSideVelocity, s_SetSideVelocity, 0f, i_TimeToFixRotation)
-            .SetId(TweenIds.FixRotation);
+            .SetId(TweenIds.FixSideVelocity);
     }
 
     public void Crash(Vector3 i_Velocity, eCrashMessages i_CrashType)

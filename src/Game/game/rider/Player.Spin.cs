@@ -9,6 +9,7 @@ public partial class Player
     /// <summary>One frame of spin: the angle grows at the attempt's spin speed and reached half turns are counted.</summary>
     public void Rotate()
     {
+        StopSquaring();
         m_CurrRotation += m_CachedRotationSpeed * Time.DeltaTime;
 
         int index = SpinMath.HalfTurnIndex(m_CurrRotation, m_AirInitRotation);
@@ -24,5 +25,16 @@ public partial class Player
         }
 
         if (SpinMath.HasRotated(m_CurrRotation, m_AirInitRotation)) m_HasRotated = true;
+    }
+
+    /// <summary>
+    /// A new spin ends the squaring left over from the last landing or rail: the tween sets the angle outright and
+    /// would turn the board back against the spin. A jump that has not turned yet measures from where the board is.
+    /// </summary>
+    private void StopSquaring()
+    {
+        if (!Tweens.IsTweening(TweenIds.FixRotation)) return;
+        Tweens.Kill(TweenIds.FixRotation);
+        if (HalfRotationsCompleted.Count == 0) m_AirInitRotation = m_CurrRotation;
     }
 }

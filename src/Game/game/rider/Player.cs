@@ -88,16 +88,25 @@ public partial class Player : Behaviour
 
     public bool IsGrounded => GroundTriggerCheck.IsActive;
 
-    /// <summary>The point on the start line (start heading, flattened) nearest the rider; the camera follows it.</summary>
+    /// <summary>
+    /// The point on the start line (start heading, flattened) nearest the rider as drawn; the camera follows it.
+    /// Read in LateUpdate it comes from the drawn (interpolated) pose, so a follower moves as smoothly as the model.
+    /// </summary>
     public Vector3 CenterPoint
     {
         get
         {
             var forward = Transform.Forward;
             var flat = VectorMath.Normalized(new Vector3(forward.X, 0f, forward.Z));
-            return m_OriginalPos + VectorMath.Project(Position - m_OriginalPos, flat);
+            return m_OriginalPos + VectorMath.Project(DrawnPosition - m_OriginalPos, flat);
         }
     }
+
+    /// <summary>
+    /// Where the rider is drawn: in LateUpdate and drawing the pose blended between physics steps, in FixedUpdate
+    /// and Update the physics pose. Everything that follows the rider on screen reads this, never the body.
+    /// </summary>
+    public Vector3 DrawnPosition => Transform.Position;
 
     /// <summary>Half spins counted in this attempt; every change is shown while playing.</summary>
     public int SpinCounter
@@ -147,6 +156,7 @@ public partial class Player : Behaviour
         m_CrashScreenCall.Kill();
         m_PushDelayCall.Kill();
         Tweens.Kill(TweenIds.FixRotation);
+        Tweens.Kill(TweenIds.FixSideVelocity);
         Tweens.Kill(ModelRotParent);
 
         LerpToLandSpot = false;
@@ -415,7 +425,16 @@ public partial class Player : Behaviour
 
     /// <summary>The visible model turns with the spin about the rider's up axis, side-on to the travel.</summary>
     public void SetModelRot() =>
-        ModelRotParent.Rotation = Transform.Rotation * VectorMath.AngleAxis(m_CurrRotation + 90f, VectorMath.Up);
+        ModelRotParent.LocalRotation = VectorMath.AngleAxis(m_CurrRotation + 90f, VectorMath.Up);
+
+    /// <summary>
+    /// The spin angle grows every frame (and the squaring tween moves it every frame) while the physics step runs at
+    /// its own rate, so the model is turned here too: the drawn spin advances evenly at any frame rate.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (MayStart && !m_HasFallen && GameState == eGameState.Playing) SetModelRot();
+    }
 
     // ---- skid marks and board look ----
 
