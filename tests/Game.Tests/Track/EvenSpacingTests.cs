@@ -125,4 +125,21 @@ public class EvenSpacingTests
         e.Spline!.CalculateSpline();
         Assert.Empty(e.m_FinalSplinePoints);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    public void A_step_that_is_not_above_zero_is_an_error_and_gives_no_points(float i_Step)
+    {
+        var e = Make(40);
+        e.PointsSpacingMode = SplinePointsSpacingMode.DistancePerPoint;
+        e.DistancePerPoint = i_Step;
+        using var log = Log.Capture();
+        e.Spline!.CalculateSpline();
+        Assert.Empty(e.m_FinalSplinePoints);
+        Assert.Empty(e.m_FinalSplinePointsDirection);
+        Assert.True(log.Contains(LogLevel.Error, "DistancePerPoint must be a number above 0"));
+        Assert.Empty(e.GetSpacedPoints(5, SplinePointsSpacingMode.DistancePerPoint, i_Step));
+    }
 }

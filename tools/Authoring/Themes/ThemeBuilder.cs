@@ -293,7 +293,7 @@ public sealed class ThemeBuilder
     private TemplateObject Shape(TemplateObject i_Parent, string i_Name, string i_Primitive, Vector3 i_Position, Vector3 i_Scale, string i_Color,
         Vector3 i_Euler = default)
     {
-        var o = i_Parent.AddChild($"{i_Name}").At(i_Position, i_Euler);
+        var o = i_Parent.AddChild(UniqueChildName(i_Parent, i_Name)).At(i_Position, i_Euler);
         o.Scale = i_Scale;
         o.AddComponent("PrimitiveShape").Set("Shape", i_Primitive).Set("Color", Color.FromHex(i_Color));
         return o;
@@ -306,6 +306,15 @@ public sealed class ThemeBuilder
         var c = Color.FromHex(i_Color);
         o.FindComponent("PrimitiveShape")!.Set("Emission", new Color(c.R * i_Strength, c.G * i_Strength, c.B * i_Strength));
         return o;
+    }
+
+    /// <summary>Repeated parts of one prop are numbered: a template names objects by path, so siblings must differ.</summary>
+    private static string UniqueChildName(TemplateObject i_Parent, string i_Name)
+    {
+        if (!i_Parent.Children.Exists(c => c.Name == i_Name)) return i_Name;
+        int n = 2;
+        while (i_Parent.Children.Exists(c => c.Name == $"{i_Name} {n}")) n++;
+        return $"{i_Name} {n}";
     }
 
     private float R(float a, float b) => a + (float)m_Random.NextDouble() * (b - a);

@@ -460,10 +460,12 @@ public partial class Player : Behaviour
     public void SetSkateSettings()
     {
         var skate = GameConfig.Instance.Skate;
-        if (SkateMaterial != null)
+        // The board being ridden: its deck takes the colours (an authored material stands in when it has none).
+        var deck = Character.CurrSkate?.DeckMaterial ?? SkateMaterial;
+        if (deck != null)
         {
-            SkateMaterial.SetColor("_Color", skate.SkateColor);
-            SkateMaterial.SetColor("_EmissionColor", skate.SkateEmitColor);
+            deck.SetColor("_Color", skate.SkateColor);
+            deck.SetColor("_EmissionColor", skate.SkateEmitColor);
         }
         foreach (var fire in SkateRisingFireParticles) fire.ColorOverLifetime = skate.RisingFireColorOverLifeTime;
         foreach (var glow in SkateGlowParticles)

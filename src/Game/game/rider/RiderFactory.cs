@@ -121,7 +121,6 @@ public static class RiderFactory
             player.ModelRotParent = modelRoot.Transform;
             player.Character = character;
             player.GrindSparks = sparkEffect;
-            player.SkateMaterial = wheels;
             character.Player = player;
             return player;
         }
@@ -171,7 +170,8 @@ public static class RiderFactory
         var deck = new GameObject("Deck");
         deck.Transform.SetParent(board.Transform, false);
         deck.Transform.LocalPosition = new Vector3(0f, 0.09f, 0f);
-        Block(deck.Transform, "DeckTop", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.82f, 0.035f, 0.23f), s_Decks[i_Index % s_Decks.Length]);
+        var deckTop = Block(deck.Transform, "DeckTop", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.82f, 0.035f, 0.23f), s_Decks[i_Index % s_Decks.Length]);
+        skate.DeckMaterial = deckTop.GetComponent<MeshRenderer>()?.SharedMaterial;
         Block(deck.Transform, "Grip", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(0.7f, 0.008f, 0.2f), new Color(0.12f, 0.12f, 0.12f));
         skate.Deck = deck.Transform;
 

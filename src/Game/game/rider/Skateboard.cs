@@ -9,4 +9,7 @@ public class Skateboard : Behaviour
 
     /// <summary>The deck the board's look turns for an ollie flip and a grind.</summary>
     public Transform? Deck;
+
+    /// <summary>The deck's own material: the board look's colours go here, not onto the wheels.</summary>
+    public Material? DeckMaterial;
 }

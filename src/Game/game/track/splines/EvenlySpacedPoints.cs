@@ -39,6 +39,14 @@ public class EvenlySpacedPoints : Behaviour
 
     private void UpdateFinalSplinePoints()
     {
+        if (PointsSpacingMode == SplinePointsSpacingMode.DistancePerPoint && !HasUsableStep(DistancePerPoint))
+        {
+            // A step of zero would never advance along the spline; a negative one would walk backwards.
+            Log.Error($"{GameObject.Name}: EvenlySpacedPoints.DistancePerPoint must be a number above 0 (is {DistancePerPoint}); no points");
+            m_FinalSplinePoints = [];
+            m_FinalSplinePointsDirection.Clear();
+            return;
+        }
         int count = PointsSpacingMode == SplinePointsSpacingMode.PointsPerSpline
             ? PointsPerSpline
             : (int)MathF.Ceiling(SplinesDistance / DistancePerPoint);
@@ -65,6 +73,7 @@ public class EvenlySpacedPoints : Behaviour
         var t = Spline.m_SplineTangents;
         int n = s.Count;
 
+        if (i_Mode == SplinePointsSpacingMode.DistancePerPoint && !HasUsableStep(i_Step)) return list;
         int amount = Math.Max(i_Amount, 1);
         list.Add(s[0]);
         dirs.Add(t[0]);
@@ -101,6 +110,8 @@ public class EvenlySpacedPoints : Behaviour
         }
         return list;
     }
+
+    private static bool HasUsableStep(float i_Step) => i_Step > 0f && float.IsFinite(i_Step);
 
     public Vector3 PosTransformed(Vector3 i_Local) => Vector3.Transform(i_Local, Transform.LocalToWorldMatrix);
 }

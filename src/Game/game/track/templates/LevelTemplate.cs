@@ -204,13 +204,16 @@ public sealed class LevelTemplate
         n.Path = i_Parent < 0 ? "" : parentPath.Length == 0 ? n.Name : parentPath + "/" + n.Name;
         where = Describe(n);
         if (i_Json.TryGetProperty("Tag", out var tag)) n.Tag = AsString(tag, where + " Tag");
-        if (i_Json.TryGetProperty("Layer", out var layer)) n.Layer = AsString(layer, where + " Layer");
+        if (i_Json.TryGetProperty("Layer", out var layer)) n.Layer = ReadLayer(layer, where + " Layer");
         if (i_Json.TryGetProperty("Active", out var active)) n.Active = AsBool(active, where + " Active");
         if (i_Json.TryGetProperty("Position", out var pos)) n.Position = AsVector3(pos, where + " Position");
         if (i_Json.TryGetProperty("Rotation", out var rot)) n.Rotation = AsRotation(rot, where + " Rotation");
         if (i_Json.TryGetProperty("Scale", out var scale)) n.Scale = AsVector3(scale, where + " Scale");
 
         int index = m_Nodes.Count;
+        // References name objects by path, so two siblings of one name would make them ambiguous.
+        if (i_Parent >= 0 && m_PathToNode.ContainsKey(n.Path))
+            throw Fail(where, $"two children of {Describe(m_Nodes[i_Parent])} are named '{n.Name}'; sibling names must differ");
         m_Nodes.Add(n);
         m_PathToNode.TryAdd(n.Path, index);
 
@@ -234,6 +237,15 @@ public sealed class LevelTemplate
             if (children.ValueKind != JsonValueKind.Array) throw Fail(where + " Children", "expected an array");
             foreach (var child in children.EnumerateArray()) ReadNode(child, index);
         }
+    }
+
+    /// <summary>A layer name the game defines; anything else would silently put the object on the default layer.</summary>
+    private string ReadLayer(JsonElement e, string where)
+    {
+        string name = AsString(e, where);
+        CourseLayers.EnsureDefined();
+        if (Layers.NameToLayer(name) < 0) throw Fail(where, $"layer '{name}' is not defined");
+        return name;
     }
 
     private (Action<object, object?>, ValueFactory)[] ReadFields(ComponentEntry c)
