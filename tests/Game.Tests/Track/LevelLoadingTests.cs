@@ -178,3 +178,47 @@ public sealed class LevelViewerTests : GameTest
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
     }
 }
+
+/// <summary>Themes are found by their number, so one missing file leaves only its own theme without scenery.</summary>
+public sealed class ThemeNumberingTests : GameTest
+{
+    [Theory]
+    [InlineData("themes/theme_0", 0)]
+    [InlineData("themes/theme_12", 12)]
+    [InlineData("themes/theme_", null)]
+    [InlineData("themes/theme_-1", null)]
+    [InlineData("themes/beach", null)]
+    public void A_theme_file_is_numbered_by_its_name(string i_Path, int? o_Number) =>
+        Assert.Equal(o_Number, PipeManager.ThemeNumber(i_Path));
+
+    [Fact]
+    public void A_missing_theme_file_leaves_its_own_holder_empty_and_the_others_in_place()
+    {
+        string shipped = Content.Root;
+        string scratch = Directory.CreateTempSubdirectory("halfspin-themes-").FullName;
+        foreach (string entry in Directory.EnumerateFileSystemEntries(shipped))
+            if (Path.GetFileName(entry) != "themes")
+                File.CreateSymbolicLink(Path.Combine(scratch, Path.GetFileName(entry)), entry);
+        Directory.CreateDirectory(Path.Combine(scratch, "themes"));
+        foreach (string theme in new[] { "theme_0.json", "theme_2.json", "theme_3.json" })
+            File.CreateSymbolicLink(Path.Combine(scratch, "themes", theme), Path.Combine(shipped, "themes", theme));
+        Content.SetRoot(scratch);
+        try
+        {
+            SaveLevel(20); // a course of theme 2
+            StartGame(CourseTestConfig.Create());
+
+            var themes = PipeManager.Instance.Themes!;
+            Assert.Equal(4, themes.ChildCount);
+            Assert.Equal(2, PipeManager.Instance.CurrPipe!.ThemeToSelect);
+            Assert.True(themes.GetChild(2).GameObject.ActiveSelf);
+            Assert.True(themes.GetChild(2).ChildCount > 0, "theme 2 still shows its own scenery");
+            Assert.Equal(0, themes.GetChild(1).ChildCount);
+        }
+        finally
+        {
+            Content.SetRoot(null);
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+}

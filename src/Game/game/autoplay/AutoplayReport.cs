@@ -20,6 +20,9 @@ public sealed class AutoplayReport
     public static string FailedLine(int i_Level, string i_Reason, float i_Progress) =>
         string.Format(CultureInfo.InvariantCulture, "level {0}: failed {1} at {2:0.00}", i_Level, i_Reason, i_Progress);
 
+    public static string LoadFailedLine(int i_Level, string i_Reason) =>
+        string.Format(CultureInfo.InvariantCulture, "level {0}: failed load {1}", i_Level, i_Reason);
+
     public static string TallyLine(int i_Completed, int i_Failed) =>
         string.Format(CultureInfo.InvariantCulture, "autoplay: {0} completed, {1} failed", i_Completed, i_Failed);
 
@@ -34,6 +37,13 @@ public sealed class AutoplayReport
     {
         Failed++;
         m_Out.WriteLine(FailedLine(i_Level, i_Reason, i_Progress));
+        m_Out.Flush();
+    }
+
+    public void LevelNotLoaded(int i_Level, string i_Reason)
+    {
+        Failed++;
+        m_Out.WriteLine(LoadFailedLine(i_Level, i_Reason));
         m_Out.Flush();
     }
 

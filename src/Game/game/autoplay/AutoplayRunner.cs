@@ -92,6 +92,12 @@ public class AutoplayRunner : Behaviour
                 // A frame for the course and the rider to settle, then a tap starts the level.
                 if (--m_WaitFrames > 0) return;
                 if (game.GameState != eGameState.Idle) return;
+                if (PipeManager.Instance.LoadError is { } loadError)
+                {
+                    m_Report.LevelNotLoaded(m_Current.Number, loadError);
+                    m_Step = eStep.Next;
+                    return;
+                }
                 m_Target = PipeManager.Instance.TargetHalfSpins;
                 m_Result = null;
                 SetFinger(true);

@@ -79,6 +79,17 @@ public class GameManager : GameManagerBase
         GameOver(true);
     }
 
+    /// <summary>A level whose course failed to load is not played under its number on the course left behind.</summary>
+    public override void LevelStarted()
+    {
+        if (PipeManager.Instance?.LoadError is { } error)
+        {
+            Log.Warning("GameManager: the level cannot start, its course did not load: " + error);
+            return;
+        }
+        base.LevelStarted();
+    }
+
     public override void LevelCompleted()
     {
         // Secret levels, played or tried, don't fill the gift bar.

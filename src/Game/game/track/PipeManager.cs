@@ -13,7 +13,7 @@ namespace Varnik.Game.Track;
 [ExecutionOrder(eExecutionOrder.PipeManager)]
 public class PipeManager : Singleton<PipeManager>
 {
-    /// <summary>Content folder of the scenery themes: one template per theme, in index order.</summary>
+    /// <summary>Content folder of the scenery themes: one template per theme, named by its number (theme_0, theme_1 …).</summary>
     public const string k_ThemesFolder = "themes";
 
     public bool PlayingSecretLevel;
@@ -68,25 +68,36 @@ public class PipeManager : Singleton<PipeManager>
         return index >= 0 && index < list.Length ? list[index] : null;
     }
 
+    /// <summary>
+    /// Why the level the saved state asks for could not be loaded, or null. While set the course of the level before
+    /// stays on screen (nothing is lost), but the level cannot be started: it would be played under the wrong number.
+    /// </summary>
+    public string? LoadError { get; private set; }
+
     /// <summary>Instantiates the template for the current state unless it is the one already playing.</summary>
     public void SetPipe()
     {
         var (secret, index) = Pick();
         int key = LevelSelection.Key(secret, index);
-        if (m_LoadedOnce && IsAlive(m_InstantiatedLevel) && secret == m_LastWasSecret && key == m_LastLevelLoaded) return;
+        if (m_LoadedOnce && IsAlive(m_InstantiatedLevel) && secret == m_LastWasSecret && key == m_LastLevelLoaded)
+        {
+            SetLoadError(null);
+            return;
+        }
 
         var entry = PickEntry();
         if (entry == null)
         {
-            Log.Error($"PipeManager: no {(secret ? "secret " : "")}level entry {index} to load");
+            SetLoadError($"no {(secret ? "secret " : "")}level entry {index} to load");
             return;
         }
         // Read the new template before the old course goes, so a broken file leaves the game on the course it had.
         if (!LevelTemplates.TryGet(entry.LevelPath, out var template, out string error))
         {
-            Log.Error("PipeManager: " + error);
+            SetLoadError(error);
             return;
         }
+        SetLoadError(null);
 
         DisablePipe();
         m_LevelsCreatedWithoutUnload++;
@@ -103,6 +114,13 @@ public class PipeManager : Singleton<PipeManager>
         m_LastWasSecret = secret;
         m_LoadedOnce = true;
         SelectTheme();
+    }
+
+    private void SetLoadError(string? i_Error)
+    {
+        LoadError = i_Error;
+        if (i_Error != null) Log.Error("PipeManager: " + i_Error);
+        Application.SetNotice("level", i_Error == null ? null : "This level could not be loaded: " + i_Error);
     }
 
     /// <summary>Starts the daily-mission secret level.</summary>
@@ -151,21 +169,40 @@ public class PipeManager : Singleton<PipeManager>
     internal void onInterstitialShown(string i_Placement) => UnloadAll();
 
     /// <summary>
-    /// The scenery holder: the scene's own, or one made here with an empty child per theme template in
-    /// content/themes; a theme's scenery is built the first time a course shows it.
+    /// The scenery holder: the scene's own, or one made here with an empty child per theme number: theme N is
+    /// content/themes/theme_N, so a missing file leaves its own holder empty instead of shifting the others.
+    /// A theme's scenery is built the first time a course shows it.
     /// </summary>
     private void BuildThemes()
     {
         if (Themes != null) return;
         Themes = new GameObject("Themes").Transform;
         Themes.SetParent(Transform, false);
+        var byNumber = new SortedDictionary<int, string>();
         foreach (var path in Content.ListAll(k_ThemesFolder))
         {
-            var holder = new GameObject(Path.GetFileName(path));
+            if (ThemeNumber(path) is int number) byNumber[number] = path;
+            else Log.Warning("PipeManager: " + path + " is not named theme_<number> and is not used");
+        }
+        int count = byNumber.Count == 0 ? 0 : byNumber.Keys.Max() + 1;
+        for (int i = 0; i < count; i++)
+        {
+            var holder = new GameObject(k_ThemePrefix + i);
             holder.Transform.SetParent(Themes, false);
             holder.SetActive(false);
-            m_ThemePaths.Add(path);
+            m_ThemePaths.Add(byNumber.TryGetValue(i, out string? path) ? path : null);
+            if (path == null) Log.Error($"PipeManager: {k_ThemesFolder}/{k_ThemePrefix}{i} is missing; theme {i} shows no scenery");
         }
+    }
+
+    private const string k_ThemePrefix = "theme_";
+
+    internal static int? ThemeNumber(string i_Path)
+    {
+        string name = Path.GetFileName(i_Path);
+        return name.StartsWith(k_ThemePrefix, StringComparison.Ordinal) &&
+               int.TryParse(name.AsSpan(k_ThemePrefix.Length), System.Globalization.NumberStyles.None,
+                   System.Globalization.CultureInfo.InvariantCulture, out int n) && n < 1000 ? n : null;
     }
 
     private void FillTheme(int i_Index)
