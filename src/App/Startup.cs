@@ -16,6 +16,7 @@ public static class Startup
             return 2;
         }
         if (!ApplyPlatform(options)) return 2;
+        if (!options.Demo && !CheckConfiguration(options)) return 2;
         if (options.Autoplay) return AutoplayRun.Run(options);
         if (options.Headless)
         {
@@ -84,6 +85,25 @@ public static class Startup
 
     // Held for the life of the process; the operating system frees it on exit.
     private static DataFolderLock? s_FolderLock;
+
+    /// <summary>
+    /// Reads the tuning and build settings up front. A broken file is an error that names the file and the field:
+    /// headless runs stop (exit 2) before any level is played on the built-in defaults; a window shows the problem.
+    /// </summary>
+    private static bool CheckConfiguration(AppOptions options)
+    {
+        _ = Varnik.Game.GameConfig.Instance;
+        _ = VarnikSDKSlim.GameSettings.Instance;
+        var problems = VarnikSDKSlim.ConfigurationProblems.All;
+        if (problems.Count == 0) return true;
+        if (options.Headless || options.Autoplay)
+        {
+            foreach (string problem in problems) Console.Error.WriteLine($"Halfspin: {problem}");
+            return false;
+        }
+        Application.SetNotice("config", "The game's settings could not be used: " + string.Join("; ", problems));
+        return true;
+    }
 
     internal static void LoadScene(AppOptions options)
     {

@@ -89,4 +89,27 @@ public class CommandLineTests
         Assert.True(Directory.Exists(Path.Combine(dir, "prefs.json")));
         Assert.False(File.Exists(Path.Combine(dir, "prefs.json.tmp")));
     }
+
+    [Fact]
+    public async Task A_headless_run_with_broken_tuning_exits_2_naming_file_and_field()
+    {
+        string shipped = Content.Root;
+        string scratch = Directory.CreateTempSubdirectory("halfspin-content-").FullName;
+        foreach (string entry in Directory.EnumerateFileSystemEntries(shipped))
+            if (Path.GetFileName(entry) != "GameConfig.json")
+                File.CreateSymbolicLink(Path.Combine(scratch, Path.GetFileName(entry)), entry);
+        string config = File.ReadAllText(Path.Combine(shipped, "GameConfig.json"));
+        Assert.Contains("\"OlliePower\": 10,", config);
+        File.WriteAllText(Path.Combine(scratch, "GameConfig.json"), config.Replace("\"OlliePower\": 10,", "\"OlliePower\": 1e308,"));
+        var psi = AppProcess.StartInfo(["--headless", "--frames", "3"]);
+        psi.Environment[Content.RootVariable] = scratch;
+
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string printed = await p.StandardError.ReadToEndAsync() + await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains("content/GameConfig.json: Player.OlliePower = Infinity: not a finite number", printed);
+        Directory.Delete(scratch, recursive: true);
+    }
 }

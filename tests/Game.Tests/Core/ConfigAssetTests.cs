@@ -41,22 +41,25 @@ public sealed class ConfigAssetTests : IDisposable
     [Fact]
     public void Asset_read_from_content_is_kept_and_not_read_again()
     {
-        File.WriteAllText(Path.Combine(m_Dir, "GameConfig.json"), """{ "GamePlay": { "CoinValue": 7 } }""");
+        string shipped = File.ReadAllText(Path.Combine(Content.Root, "GameConfig.json"));
+        Assert.Contains("\"CoinValue\": 5", shipped);
+        File.WriteAllText(Path.Combine(m_Dir, "GameConfig.json"), shipped.Replace("\"CoinValue\": 5", "\"CoinValue\": 7"));
         Content.SetRoot(m_Dir);
 
         var config = GameConfig.Instance;
-        File.WriteAllText(Path.Combine(m_Dir, "GameConfig.json"), """{ "GamePlay": { "CoinValue": 9 } }""");
+        File.WriteAllText(Path.Combine(m_Dir, "GameConfig.json"), shipped.Replace("\"CoinValue\": 5", "\"CoinValue\": 9"));
 
         Assert.Equal(7, config.GamePlay.CoinValue);
-        Assert.Equal(2f, config.Player.DistanceFromStartFlag); // left out of the file: the constructor default
         Assert.Same(config, GameConfig.Instance);
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("{ \"GamePlay\": { \"CoinValue\": \"five\" } }")]
-    [InlineData("{ \"GamePlay\": ")]
-    public void Missing_or_broken_asset_is_reported_and_the_game_runs_on_the_built_in_defaults(string? i_FileText)
+    [InlineData(null, "[SingletonAsset] Something is wrong. Can't find the object - Varnik.Game.GameConfig. Make sure it's in content/GameConfig.json.")]
+    [InlineData("{ \"GamePlay\": { \"CoinValue\": \"five\" } }", "GameConfig.json")]
+    [InlineData("{ \"GamePlay\": ", "GameConfig.json")]
+    // Read fine, but every speed left at zero would leave the rider standing at the start.
+    [InlineData("{ \"GamePlay\": { \"CoinValue\": 7 } }", "content/GameConfig.json: Player.VelAtAngles.X = 0: outside 0.5..60")]
+    public void Missing_broken_or_unusable_asset_is_reported_and_the_game_runs_on_the_built_in_defaults(string? i_FileText, string o_Error)
     {
         if (i_FileText != null) File.WriteAllText(Path.Combine(m_Dir, "GameConfig.json"), i_FileText);
         Content.SetRoot(m_Dir);
@@ -65,10 +68,9 @@ public sealed class ConfigAssetTests : IDisposable
         var config = GameConfig.Instance;
 
         Assert.Equal(5, config.GamePlay.CoinValue);
-        Assert.True(log.Contains(LogLevel.Error,
-            "[SingletonAsset] Something is wrong. Can't find the object - Varnik.Game.GameConfig. Make sure it's on the Resources folder."));
-        if (i_FileText != null)
-            Assert.True(log.Contains(LogLevel.Error, "GameConfig.json"), "the broken file is named");
+        Assert.True(log.Contains(LogLevel.Error, o_Error), string.Join("\n", log.Entries));
+        Assert.True(log.Contains(LogLevel.Warning, "Using the built-in defaults of GameConfig"));
+        Assert.Equal(i_FileText != null, ConfigurationProblems.All.Count > 0);
         Assert.Same(config, GameConfig.Instance);
     }
 }

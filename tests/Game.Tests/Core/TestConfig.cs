@@ -12,8 +12,8 @@ public static class TestConfig
     public static GameConfig Create()
     {
         var config = new GameConfig();
-        config.Levels.LevelsData = Enumerable.Range(0, 10).Select(i => new LevelDataAsset(i, $"levels/level_{i + 1:02d}")).ToArray();
-        config.Levels.SecretLevelsData = Enumerable.Range(0, 4).Select(i => new LevelDataAsset(6, $"levels/secret_{i + 1:02d}")).ToArray();
+        config.Levels.LevelsData = Enumerable.Range(0, 10).Select(i => new LevelDataAsset(i, $"levels/level_{i + 1:D2}")).ToArray();
+        config.Levels.SecretLevelsData = Enumerable.Range(0, 4).Select(i => new LevelDataAsset(6, $"levels/secret_{i + 1:D2}")).ToArray();
         config.Camera.Skyboxes =
         [
             new SkyMaterial { Name = "Normal", TopColor = Color.Blue, BottomColor = NormalBottom },

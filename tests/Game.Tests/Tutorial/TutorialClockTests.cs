@@ -13,6 +13,8 @@ public class TutorialClockTests : GameTest
     public TutorialClockTests()
     {
         StartGame();
+        // The rider drops onto the real course first; its first landing would otherwise end a prompt under test.
+        Frames(60);
         m_Ground = new GameObject("Ground Roll").AddComponent<AudioSource>();
         SoundManager.Instance.Ground = m_Ground;
     }

@@ -29,4 +29,6 @@ public sealed class GameConfig : SingletonAsset<GameConfig>
     public LevelCompleteVariablesEditor LevelComplete = new();
     public TutorialVariablesEditor Tutorial = new();
     public SoundVariablesEditor Sound = new();
+
+    protected override IReadOnlyDictionary<string, (double Min, double Max)> CheckedRanges => GameConfigRanges.Ranges;
 }

@@ -17,7 +17,18 @@ public class PipeManager : Singleton<PipeManager>
     public const string k_ThemesFolder = "themes";
 
     public bool PlayingSecretLevel;
-    public Pipe? CurrPipe;
+    /// <summary>The course being played. Putting one in place (a tool or a test's own course) ends a load error.</summary>
+    public Pipe? CurrPipe
+    {
+        get => m_CurrPipe;
+        set
+        {
+            m_CurrPipe = value;
+            if (value != null && LoadError != null) SetLoadError(null);
+        }
+    }
+
+    private Pipe? m_CurrPipe;
     public Transform? Themes;
     private GameObject? m_InstantiatedLevel;
     private LevelTemplate? m_LastLevelTemplateLoaded;

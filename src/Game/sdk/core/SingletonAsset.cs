@@ -28,7 +28,8 @@ public abstract class SingletonAsset<T> : ConfigurationAsset where T : Singleton
 
             var assets = new List<T>();
             LoadedAssets.Collect(assets);
-            if (assets.Count == 0) LoadFromContent(assets);
+            bool refused = false;
+            if (assets.Count == 0) refused = !LoadFromContent(assets);
 
             if (assets.Count > 0)
             {
@@ -38,7 +39,8 @@ public abstract class SingletonAsset<T> : ConfigurationAsset where T : Singleton
                 return s_Instance;
             }
 
-            Log.Error(k_Tag + "Something is wrong. Can't find the object - " + typeof(T).FullName + ". Make sure it's on the Resources folder.");
+            if (!refused)
+                Log.Error(k_Tag + "Something is wrong. Can't find the object - " + typeof(T).FullName + ". Make sure it's in content/" + ResourcePath + ".json.");
             // Keep the game running on the built-in defaults rather than failing at every reader.
             Log.Warning(k_Tag + "Using the built-in defaults of " + typeof(T).Name + ".");
             var fallback = new T { AssetName = typeof(T).Name };
@@ -48,20 +50,37 @@ public abstract class SingletonAsset<T> : ConfigurationAsset where T : Singleton
         }
     }
 
-    private static void LoadFromContent(List<T> into)
+    /// <summary>Reads the asset from content/; false when the file exists but cannot be used.</summary>
+    private static bool LoadFromContent(List<T> into)
     {
         string path = ResourcePath;
-        if (!Content.Exists(path)) return;
+        if (!Content.Exists(path)) return true;
         if (!Content.TryLoad(path, out T? asset, out string error))
         {
             Log.Error(k_Tag + error);
-            return;
+            ConfigurationProblems.Add(error);
+            return false;
+        }
+        var problems = TuningCheck.Problems(asset, "content/" + path + ".json", asset.CheckedRanges);
+        if (problems.Count > 0)
+        {
+            // A value that would stop the ride is not used at all: the built-in defaults are predictable, half a file is not.
+            foreach (string problem in problems)
+            {
+                Log.Error(k_Tag + problem);
+                ConfigurationProblems.Add(problem);
+            }
+            return false;
         }
         asset.AssetName = path;
         asset.OnLoaded();
         LoadedAssets.Add(asset);
         into.Add(asset);
+        return true;
     }
+
+    /// <summary>Ranges of the fields whose odd values would stop the game, by path ("Player.OlliePower", "Levels.LevelsData[*].SpinObjective").</summary>
+    protected virtual IReadOnlyDictionary<string, (double Min, double Max)>? CheckedRanges => null;
 
     /// <summary>Called once after the asset was read from content/, before anyone sees it.</summary>
     protected virtual void OnLoaded() { }
