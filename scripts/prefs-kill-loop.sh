@@ -15,7 +15,9 @@ next=0 last=-1 lost=0 unreadable=0
 for ((round = 1; round <= rounds; round++)); do
   out="$dir/out"
   if ((round % 2 == 0)); then
-    ( "${probe[@]}" "$dir/data" "$next" "${steps[RANDOM % 4]}" $((1 + RANDOM % 40)) >"$out" 2>/dev/null ) 2>/dev/null || true
+    # In the background and waited for, so the shell does not report each kill.
+    "${probe[@]}" "$dir/data" "$next" "${steps[RANDOM % 4]}" $((1 + RANDOM % 40)) >"$out" 2>/dev/null &
+    wait $! 2>/dev/null || true
   else
     "${probe[@]}" "$dir/data" "$next" >"$out" 2>/dev/null &
     pid=$!
