@@ -30,6 +30,11 @@ public sealed class GeneralSettingsEditor
     public string AppStoreId = "";
     /// <summary>Developer key of the attribution SDK; empty switches attribution off. A secret: never log it.</summary>
     public string AttributionId = "";
+    /// <summary>
+    /// Where the remote configuration is fetched from at start: an https address (plain http only to this machine)
+    /// answering a JSON object of key → value. Empty: nothing is fetched and the built-in or stored values hold.
+    /// </summary>
+    public string RemoteConfigUrl = "";
     /// <summary>The A/B test group the local publisher SDK stand-in reports.</summary>
     public string PublisherTestGroup = "a";
 

@@ -1,3 +1,5 @@
+using Halfspin.Engine;
+
 namespace VarnikSDKSlim;
 
 /// <summary>The game's remote values: the SDK's plus the rider switch.</summary>
@@ -7,4 +9,18 @@ public class RemoteConfig : RemoteConfigBase
 
     /// <summary>The rider resets itself when this is raised; nothing raises it yet.</summary>
     public static Action OnIsUseRobinValueChanged = static () => { };
+
+    public override IReadOnlyList<IRemoteValue> Entries => [IsUseRobin, .. base.Entries];
+
+    public override void RefrectPropertiesSafe()
+    {
+        try
+        {
+            Log.Info("RemoteConfig-RefrectPropertiesSafe(): {0} = {1}", IsUseRobin.Key, IsUseRobin.Value);
+        }
+        catch (Exception e)
+        {
+            Log.Error("RemoteConfig-RefrectPropertiesSafe(): " + e.Message);
+        }
+    }
 }

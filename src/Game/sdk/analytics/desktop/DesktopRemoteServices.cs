@@ -1,0 +1,13 @@
+using Halfspin.Engine;
+
+namespace VarnikSDKSlim.Analytics;
+
+/// <summary>
+/// The desktop's remote-services stand-in: it has nothing to connect to, so it reports ready as soon as it is
+/// started, from a worker thread as a service would, and the report is moved onto the game thread.
+/// </summary>
+public static class DesktopRemoteServices
+{
+    public static void Initialize(Action i_OnReady) =>
+        ThreadPool.QueueUserWorkItem(static ready => MainThreadDispatcher.Enqueue((Action)ready!), i_OnReady);
+}
