@@ -24,6 +24,24 @@ public sealed class Camera : Behaviour
     /// <summary>Kept for scene data; the renderer keeps no depth texture.</summary>
     public bool DepthTexture { get; set; }
 
+    /// <summary>
+    /// Small meshes (bounding radius up to <see cref="NearFadeMaxRadius"/>) fade out as their surface comes nearer than
+    /// this many metres, so nothing passing the lens fills the view. 0 switches the fade off.
+    /// </summary>
+    public float NearFadeStart { get; set; }
+    /// <summary>Distance in metres where a fading mesh is gone.</summary>
+    public float NearFadeEnd { get; set; }
+    /// <summary>Largest bounding radius in metres that fades; bigger meshes (ramps, buildings) never do.</summary>
+    public float NearFadeMaxRadius { get; set; } = 1.5f;
+
+    /// <summary>How much of a mesh with a bounding sphere at <paramref name="distance"/> metres (surface to camera) still shows: 1 whole, 0 gone.</summary>
+    public float NearFadeAt(float distance, float radius)
+    {
+        if (NearFadeStart <= 0f || radius > NearFadeMaxRadius) return 1f;
+        if (NearFadeStart <= NearFadeEnd) return distance <= NearFadeEnd ? 0f : 1f;
+        return Mathf.Clamp01((distance - NearFadeEnd) / (NearFadeStart - NearFadeEnd));
+    }
+
     public int PixelWidth => Screen.Width;
     public int PixelHeight => Screen.Height;
     public float Aspect => (float)PixelWidth / PixelHeight;

@@ -27,6 +27,14 @@ public static class RenderSettings
     /// </summary>
     public static Material? Skybox { get; set; }
 
+    /// <summary>Degrees above the horizon where the sky reaches its top colour.</summary>
+    public static float SkyBlendElevation { get; set; } = 50f;
+    /// <summary>Shape of the rise from the horizon colour (1 even; below 1 the blue comes in sooner).</summary>
+    public static float SkyBlendPower { get; set; } = 0.8f;
+
+    /// <summary>Meshes wholly inside complete fog are not drawn (they would show only the fog colour).</summary>
+    public static bool CullFogged { get; set; } = true;
+
     /// <summary>Direction the sunlight travels in when the scene has no directional <see cref="Light"/>.</summary>
     public static Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
     public static Color SunColor { get; set; } = new(1f, 0.97f, 0.92f);
@@ -42,6 +50,9 @@ public static class RenderSettings
         FogDensity = 0.01f;
         AmbientLight = new Color(0.42f, 0.45f, 0.5f);
         Skybox = null;
+        SkyBlendElevation = 50f;
+        SkyBlendPower = 0.8f;
+        CullFogged = true;
         SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
         SunColor = new Color(1f, 0.97f, 0.92f);
         SunIntensity = 1f;

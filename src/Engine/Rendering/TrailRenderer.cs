@@ -3,19 +3,47 @@ using EngineTime = Halfspin.Engine.Time;
 
 namespace Halfspin.Engine;
 
+/// <summary>How a trail's strip is turned.</summary>
+public enum TrailAlignment
+{
+    /// <summary>Faces the camera (a streak in the air).</summary>
+    View,
+    /// <summary>Lies flat on the surface under the object: the strip's normal is the object's up when each point was recorded.</summary>
+    Surface,
+}
+
 /// <summary>
 /// A ribbon behind a moving object: while <see cref="Emitting"/> it records the object's position (every
 /// <see cref="MinVertexDistance"/> metres) and each point fades out after <see cref="Time"/> seconds of game
-/// clock. Drawn as a camera-facing strip from <see cref="StartWidth"/> at the head to <see cref="EndWidth"/>.
+/// clock or beyond <see cref="MaxLength"/> metres from the head. Drawn as a strip from <see cref="StartWidth"/>
+/// at the head to <see cref="EndWidth"/>. Turning emission off and on again starts a new piece: the strip never
+/// joins the old points to the new ones.
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
     private Vector3[] m_Points = new Vector3[32];
+    private Vector3[] m_Normals = new Vector3[32];
     private float[] m_Stamps = new float[32];
+    private bool[] m_Breaks = new bool[32];
     private int m_Start, m_Count;
     private float m_Clock;
+    private bool m_Emitting = true;
+    private bool m_BreakNext;
 
-    public bool Emitting { get; set; } = true;
+    public bool Emitting
+    {
+        get => m_Emitting;
+        set
+        {
+            if (m_Emitting && !value) m_BreakNext = true;
+            m_Emitting = value;
+        }
+    }
+
+    public TrailAlignment Alignment { get; set; } = TrailAlignment.View;
+
+    /// <summary>Metres of trail kept behind the head (0: no limit); the strip fades out towards that length.</summary>
+    public float MaxLength { get; set; }
     /// <summary>Seconds a point stays on the trail.</summary>
     public float Time { get; set; } = 5f;
     public float StartWidth { get; set; } = 1f;
@@ -37,6 +65,20 @@ public sealed class TrailRenderer : Behaviour
         return m_Points[(m_Start + index) % m_Points.Length];
     }
 
+    /// <summary>The surface normal recorded with point <paramref name="index"/>.</summary>
+    public Vector3 GetNormal(int index)
+    {
+        if ((uint)index >= (uint)m_Count) throw new ArgumentOutOfRangeException(nameof(index));
+        return m_Normals[(m_Start + index) % m_Normals.Length];
+    }
+
+    /// <summary>True when point <paramref name="index"/> starts a new piece (nothing joins it to the point before).</summary>
+    public bool StartsPiece(int index)
+    {
+        if ((uint)index >= (uint)m_Count) throw new ArgumentOutOfRangeException(nameof(index));
+        return m_Breaks[(m_Start + index) % m_Breaks.Length];
+    }
+
     /// <summary>0 at the head, 1 at the end of its life.</summary>
     internal float AgeOf(int index) =>
         Time > 0f ? Mathf.Clamp01((m_Clock - m_Stamps[(m_Start + index) % m_Stamps.Length]) / Time) : 1f;
@@ -49,6 +91,7 @@ public sealed class TrailRenderer : Behaviour
     {
         m_Start = 0;
         m_Count = 0;
+        m_BreakNext = false;
     }
 
     protected internal override void OnEnable() => RenderRegistry.Trails.Add(this);
@@ -64,33 +107,63 @@ public sealed class TrailRenderer : Behaviour
             m_Start = (m_Start + 1) % m_Points.Length;
             m_Count--;
         }
+        if (MaxLength > 0f) DropBeyondLength();
         if (!Emitting) return;
         var p = Transform.Position;
-        if (m_Count > 0 && Vector3.DistanceSquared(p, GetPosition(m_Count - 1)) < MinVertexDistance * MinVertexDistance) return;
-        Push(p);
+        if (m_Count > 0 && !m_BreakNext && Vector3.DistanceSquared(p, GetPosition(m_Count - 1)) < MinVertexDistance * MinVertexDistance) return;
+        Push(p, Transform.Up, m_BreakNext);
+        m_BreakNext = false;
     }
 
-    private void Push(Vector3 p)
+    /// <summary>Forgets the oldest points once the trail behind the head is longer than <see cref="MaxLength"/>.</summary>
+    private void DropBeyondLength()
+    {
+        var head = m_Emitting ? Transform.Position : (m_Count > 0 ? GetPosition(m_Count - 1) : default);
+        float length = 0f;
+        var next = head;
+        for (int i = m_Count - 1; i >= 0; i--)
+        {
+            var p = GetPosition(i);
+            length += Vector3.Distance(p, next);
+            next = p;
+            if (length <= MaxLength) continue;
+            // Points 0..i-1 lie wholly beyond the length; point i still shapes the fading tail.
+            int drop = i;
+            m_Start = (m_Start + drop) % m_Points.Length;
+            m_Count -= drop;
+            return;
+        }
+    }
+
+    private void Push(Vector3 p, Vector3 normal, bool startsPiece)
     {
         if (m_Count == m_Points.Length) Grow();
         int i = (m_Start + m_Count) % m_Points.Length;
         m_Points[i] = p;
+        m_Normals[i] = normal;
         m_Stamps[i] = m_Clock;
+        m_Breaks[i] = startsPiece;
         m_Count++;
     }
 
     private void Grow()
     {
         var points = new Vector3[m_Points.Length * 2];
+        var normals = new Vector3[points.Length];
         var stamps = new float[points.Length];
+        var breaks = new bool[points.Length];
         for (int i = 0; i < m_Count; i++)
         {
             int j = (m_Start + i) % m_Points.Length;
             points[i] = m_Points[j];
+            normals[i] = m_Normals[j];
             stamps[i] = m_Stamps[j];
+            breaks[i] = m_Breaks[j];
         }
         m_Points = points;
+        m_Normals = normals;
         m_Stamps = stamps;
+        m_Breaks = breaks;
         m_Start = 0;
     }
 }

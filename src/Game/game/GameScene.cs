@@ -34,7 +34,8 @@ public static class GameScene
         new GameObject("TutorialManager").AddComponent<TutorialManager>();
         gameManager.Player = RiderFactory.Create();
         gameManager.WaterSplash = RiderFactory.CreateWaterSplash();
-        CameraRig.Create(gameManager.Player);
+        var camera = CameraRig.Create(gameManager.Player);
+        Look.RideLookSetup.Build(gameManager.Player, camera);
         BuildHud();
         StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();

@@ -205,4 +205,97 @@ public class TrailRendererTests
         trail.ColorGradient = new Gradient([new GradientColorKey(Color.Red, 0f), new GradientColorKey(Color.Blue, 1f)], []);
         Assert.Equal(Color.Red, trail.ColorAt(0f));
     }
+
+    [Fact]
+    public void Turning_emission_off_and_on_starts_a_new_piece_so_a_gap_is_never_bridged()
+    {
+        var trail = Make();
+        trail.Time = 10f;
+        HeadlessHost.Run(5, 1f / 60f, i => trail.Transform.Position = new Vector3(0, 0, i * 0.2f));
+        trail.Emitting = false;
+        // A flight: the object moves on without recording.
+        HeadlessHost.Run(5, 1f / 60f, i => trail.Transform.Position = new Vector3(0, 2, 1 + i));
+        Assert.Equal(5, trail.PositionCount);
+        trail.Emitting = true;
+        HeadlessHost.Run(3, 1f / 60f, i => trail.Transform.Position = new Vector3(0, 0, 8 + i * 0.2f));
+        Assert.Equal(8, trail.PositionCount);
+        Assert.False(trail.StartsPiece(4));
+        Assert.True(trail.StartsPiece(5), "the first point after the gap starts a piece");
+        Assert.False(trail.StartsPiece(6));
+    }
+
+    [Fact]
+    public void A_length_cap_forgets_points_beyond_it_and_keeps_the_tail_point_that_shapes_the_fade()
+    {
+        var trail = Make();
+        trail.Time = 10f;
+        trail.MaxLength = 1f;
+        HeadlessHost.Run(30, 1f / 60f, i => trail.Transform.Position = new Vector3(0, 0, i * 0.125f));
+        var head = trail.Transform.Position;
+        // Every point but the last one kept lies within the length; that one reaches just past it.
+        Assert.True(head.Z - trail.GetPosition(1).Z <= 1f + 1e-4f);
+        Assert.True(head.Z - trail.GetPosition(0).Z > 1f - 1e-4f);
+        Assert.Equal(10, trail.PositionCount);
+    }
+
+    [Fact]
+    public void Surface_trails_record_the_objects_up_as_the_strip_normal()
+    {
+        var trail = Make();
+        trail.Alignment = TrailAlignment.Surface;
+        trail.Transform.Rotation = VectorMath.Euler(30f, 0f, 0f);
+        HeadlessHost.Run(3, 1f / 60f, i => trail.Transform.Position = new Vector3(0, 0, i));
+        var up = trail.Transform.Up;
+        Assert.Equal(up.Y, trail.GetNormal(0).Y, 4);
+        Assert.Equal(up.Z, trail.GetNormal(2).Z, 4);
+    }
+}
+
+[Collection("Engine")]
+public class NearFadeAndSkyTests
+{
+    private static Camera MakeCamera()
+    {
+        Runtime.ResetAll();
+        return new GameObject("Camera").AddComponent<Camera>();
+    }
+
+    [Theory]
+    // distance from the mesh's surface, its radius, expected visibility (fade from 1.6 m to 0.6 m, meshes up to 1.5 m)
+    [InlineData(3f, 0.3f, 1f)]
+    [InlineData(1.6f, 0.3f, 1f)]
+    [InlineData(1.1f, 0.3f, 0.5f)]
+    [InlineData(0.6f, 0.3f, 0f)]
+    [InlineData(-0.2f, 0.3f, 0f)]
+    [InlineData(0.2f, 8f, 1f)]
+    public void Small_meshes_fade_out_as_they_near_the_camera_and_big_ones_never_do(float i_Distance, float i_Radius, float i_Visible)
+    {
+        var camera = MakeCamera();
+        camera.NearFadeStart = 1.6f;
+        camera.NearFadeEnd = 0.6f;
+        camera.NearFadeMaxRadius = 1.5f;
+        Assert.Equal(i_Visible, camera.NearFadeAt(i_Distance, i_Radius), 4);
+    }
+
+    [Fact]
+    public void Without_a_fade_distance_nothing_fades()
+    {
+        Assert.Equal(1f, MakeCamera().NearFadeAt(0f, 0.1f));
+    }
+
+    [Fact]
+    public void Sky_is_the_horizon_colour_at_and_below_the_horizon_and_the_top_colour_from_the_blend_elevation_up()
+    {
+        Runtime.ResetAll();
+        RenderSettings.SkyBlendElevation = 40f;
+        var top = new Color(0f, 0f, 1f);
+        var horizon = new Color(1f, 1f, 1f);
+        Assert.Equal(horizon, SkyGradient.ColorAt(-30f, top, horizon));
+        Assert.Equal(horizon, SkyGradient.ColorAt(0f, top, horizon));
+        Assert.Equal(top, SkyGradient.ColorAt(40f, top, horizon));
+        Assert.Equal(top, SkyGradient.ColorAt(90f, top, horizon));
+        float mid = SkyGradient.ColorAt(20f, top, horizon).R;
+        Assert.InRange(mid, 0.05f, 0.95f);
+        Assert.True(SkyGradient.ColorAt(10f, top, horizon).R > mid, "the sky deepens with elevation");
+    }
 }

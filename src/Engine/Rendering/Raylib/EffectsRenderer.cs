@@ -80,6 +80,8 @@ internal static class EffectsRenderer
         Rl.Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
+    private static float[] s_Fade = new float[64];
+
     private static void DrawTrail(TrailRenderer tr, Vector3 camPos)
     {
         int n = tr.PositionCount;
@@ -87,34 +89,55 @@ internal static class EffectsRenderer
         bool withHead = tr.Emitting && Vector3.DistanceSquared(head, tr.GetPosition(n - 1)) > 1e-8f;
         int count = withHead ? n + 1 : n;
         if (count < 2) return;
+        FadeAlong(tr, count, n, head);
+        bool flat = tr.Alignment == TrailAlignment.Surface;
         Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
         Rl.Rlgl.SetTexture(Rl.Rlgl.GetTextureIdDefault());
         var prev = PointAt(tr, 0, n, head);
-        float prevAge = AgeAt(tr, 0, n);
+        float prevT = s_Fade[0];
         for (int i = 1; i < count; i++)
         {
             var cur = PointAt(tr, i, n, head);
-            float curAge = AgeAt(tr, i, n);
+            float curT = s_Fade[i];
             var dir = cur - prev;
-            if (dir.LengthSquared() < 1e-10f) { prev = cur; prevAge = curAge; continue; }
-            var side = Vector3.Cross(dir, (prev + cur) * 0.5f - camPos);
+            bool joined = i >= n || !tr.StartsPiece(i);
+            if (!joined || dir.LengthSquared() < 1e-10f || prevT >= 1f && curT >= 1f) { prev = cur; prevT = curT; continue; }
+            var across = flat ? NormalAt(tr, i, n) : (prev + cur) * 0.5f - camPos;
+            var side = Vector3.Cross(dir, across);
             side = side.LengthSquared() > 1e-12f ? Vector3.Normalize(side) : VectorMath.Right;
-            var a0 = side * (tr.WidthAt(prevAge) * 0.5f);
-            var a1 = side * (tr.WidthAt(curAge) * 0.5f);
-            var c0 = RlConvert.ToRl(tr.ColorAt(prevAge));
-            var c1 = RlConvert.ToRl(tr.ColorAt(curAge));
+            var a0 = side * (tr.WidthAt(prevT) * 0.5f);
+            var a1 = side * (tr.WidthAt(curT) * 0.5f);
+            var c0 = RlConvert.ToRl(tr.ColorAt(prevT));
+            var c1 = RlConvert.ToRl(tr.ColorAt(curT));
             Tri(prev - a0, c0, prev + a0, c0, cur + a1, c1);
             Tri(prev - a0, c0, cur + a1, c1, cur - a1, c1);
             prev = cur;
-            prevAge = curAge;
+            prevT = curT;
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
     }
 
+    /// <summary>Fade of each drawn point, 0 at the head to 1 gone: by age, and by distance from the head when the trail has a length.</summary>
+    private static void FadeAlong(TrailRenderer tr, int count, int n, Vector3 head)
+    {
+        if (s_Fade.Length < count) s_Fade = new float[Math.Max(count, s_Fade.Length * 2)];
+        float length = 0f;
+        var next = PointAt(tr, count - 1, n, head);
+        for (int i = count - 1; i >= 0; i--)
+        {
+            var p = PointAt(tr, i, n, head);
+            length += Vector3.Distance(p, next);
+            next = p;
+            float t = i < n ? tr.AgeOf(i) : 0f;
+            if (tr.MaxLength > 0f) t = MathF.Max(t, Mathf.Clamp01(length / tr.MaxLength));
+            s_Fade[i] = t;
+        }
+    }
+
     // Index 0 is the oldest point; the last one (when emitting) is the object's current position.
     private static Vector3 PointAt(TrailRenderer tr, int i, int n, Vector3 head) => i < n ? tr.GetPosition(i) : head;
-    private static float AgeAt(TrailRenderer tr, int i, int n) => i < n ? tr.AgeOf(i) : 0f;
+    private static Vector3 NormalAt(TrailRenderer tr, int i, int n) => i < n ? tr.GetNormal(i) : tr.Transform.Up;
 
     private static void Tri(Vector3 a, Rl.Color ca, Vector3 b, Rl.Color cb, Vector3 c, Rl.Color cc)
     {

@@ -11,11 +11,13 @@ namespace Halfspin.Engine;
 /// </summary>
 internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTexture)
 {
-    private readonly struct Item(MeshRenderer renderer, GpuMesh mesh, float distance)
+    private readonly struct Item(MeshRenderer renderer, GpuMesh mesh, float distance, float alpha)
     {
         public readonly MeshRenderer Renderer = renderer;
         public readonly GpuMesh Mesh = mesh;
         public readonly float Distance = distance;
+        /// <summary>Fade near the camera: 1 drawn as its material says.</summary>
+        public readonly float Alpha = alpha;
     }
 
     private readonly List<Item> m_Opaque = new(256);
@@ -69,23 +71,37 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         ClearBackground(RlConvert.ToRl(clear.WithAlpha(1f)));
     }
 
-    /// <summary>The sky gradient on a quad just inside the far plane, depth-tested against what was drawn.</summary>
+    private const int k_SkySegments = 24;
+
+    /// <summary>
+    /// The sky as a dome around the camera just inside the far plane, depth-tested against what was drawn: the
+    /// horizon colour (the fog's) at and below the horizon, rising to the top colour overhead.
+    /// </summary>
     private static void DrawSky(Camera camera)
     {
-        if (!RenderSettings.TryGetSkyColors(out var top, out var bottom)) return;
-        float d = camera.FarClipPlane * 0.99f;
-        var bl = camera.ViewportToWorldPoint(new Vector3(0f, 0f, d));
-        var br = camera.ViewportToWorldPoint(new Vector3(1f, 0f, d));
-        var tr = camera.ViewportToWorldPoint(new Vector3(1f, 1f, d));
-        var tl = camera.ViewportToWorldPoint(new Vector3(0f, 1f, d));
-        var ct = RlConvert.ToRl(top.WithAlpha(1f));
-        var cb = RlConvert.ToRl(bottom.WithAlpha(1f));
+        if (!RenderSettings.TryGetSkyColors(out var top, out var horizon)) return;
+        float radius = camera.FarClipPlane * 0.9f;
+        var centre = camera.Transform.Position;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableDepthMask();
         Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
         Rl.Rlgl.SetTexture(Rl.Rlgl.GetTextureIdDefault());
-        SkyVertex(bl, cb); SkyVertex(br, cb); SkyVertex(tr, ct); SkyVertex(tl, ct);
+        var rings = SkyGradient.Rings;
+        for (int r = 0; r + 1 < rings.Length; r++)
+        {
+            var c0 = RlConvert.ToRl(SkyGradient.ColorAt(rings[r], top, horizon));
+            var c1 = RlConvert.ToRl(SkyGradient.ColorAt(rings[r + 1], top, horizon));
+            for (int k = 0; k < k_SkySegments; k++)
+            {
+                var a0 = SkyGradient.Direction(rings[r], k, k_SkySegments) * radius + centre;
+                var b0 = SkyGradient.Direction(rings[r], k + 1, k_SkySegments) * radius + centre;
+                var a1 = SkyGradient.Direction(rings[r + 1], k, k_SkySegments) * radius + centre;
+                var b1 = SkyGradient.Direction(rings[r + 1], k + 1, k_SkySegments) * radius + centre;
+                SkyVertex(a0, c0); SkyVertex(b0, c0); SkyVertex(b1, c1);
+                SkyVertex(a0, c0); SkyVertex(b1, c1); SkyVertex(a1, c1);
+            }
+        }
         Rl.Rlgl.End();
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.EnableBackfaceCulling();
@@ -103,6 +119,7 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
     {
         var view = camera.WorldToCameraMatrix;
         float fx = camera.FocalLengthX, fy = camera.FocalLengthY, near = camera.NearClipPlane, far = camera.FarClipPlane;
+        float fogged = FullyFoggedDistance();
         var renderers = RenderRegistry.MeshRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -117,18 +134,36 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
             var s = r.Transform.LossyScale;
             float radius = gpu.Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             if (!Camera.SphereVisible(view, fx, fy, near, far, center, radius)) continue;
-            var item = new Item(r, gpu, Vector3.DistanceSquared(center, camPos));
-            if (r.SharedMaterial.IsTransparent) m_Transparent.Add(item);
+            float distanceSq = Vector3.DistanceSquared(center, camPos);
+            if (distanceSq > (fogged + radius) * (fogged + radius)) continue;
+            float alpha = camera.NearFadeAt(MathF.Sqrt(distanceSq) - radius, radius);
+            if (alpha <= 0f) continue;
+            var item = new Item(r, gpu, distanceSq, alpha);
+            if (r.SharedMaterial.IsTransparent || alpha < 1f) m_Transparent.Add(item);
             else m_Opaque.Add(item);
         }
         m_Opaque.Sort(s_OpaqueOrder);
         m_Transparent.Sort(s_BackToFront);
     }
 
+    /// <summary>Distance where the fog hides everything (infinity when nothing is hidden).</summary>
+    private static float FullyFoggedDistance()
+    {
+        if (!RenderSettings.Fog || !RenderSettings.CullFogged) return float.PositiveInfinity;
+        return RenderSettings.FogMode switch
+        {
+            FogMode.Linear => RenderSettings.FogEnd > 0f ? RenderSettings.FogEnd : float.PositiveInfinity,
+            // Where less than half a percent of the colour shows through.
+            FogMode.Exponential => RenderSettings.FogDensity > 0f ? 5.3f / RenderSettings.FogDensity : float.PositiveInfinity,
+            _ => RenderSettings.FogDensity > 0f ? 2.3f / RenderSettings.FogDensity : float.PositiveInfinity,
+        };
+    }
+
     private void Draw(in Item item)
     {
         var material = item.Renderer.SharedMaterial;
-        shader.SetSurface(material.Color, material.EmissionColor);
+        var color = material.Color;
+        shader.SetSurface(item.Alpha < 1f ? color.WithAlpha(color.A * item.Alpha) : color, material.EmissionColor);
         var transform = Matrix4x4.Transpose(item.Renderer.Transform.LocalToWorldMatrix);
         var parts = item.Mesh.Parts;
         for (int p = 0; p < parts.Length; p++) DrawMesh(parts[p], shader.Material, transform);

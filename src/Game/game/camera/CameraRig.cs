@@ -18,6 +18,9 @@ public static class CameraRig
             pitch.Transform.SetParent(rig.Transform, false);
             var cameraObject = new GameObject("Main Camera") { Tag = "MainCamera" };
             cameraObject.Transform.SetParent(pitch.Transform, false);
+            // In its resting place from the first frame, so the first look is already the right one.
+            var vars = GameConfig.Instance.Camera;
+            cameraObject.Transform.LocalPosition = new Vector3(0f, vars.DistanceFromGround, -vars.DistanceFromPlayer);
             var camera = cameraObject.AddComponent<Halfspin.Engine.Camera>();
             camera.FieldOfView = 60f;
             camera.NearClipPlane = 0.1f;

@@ -292,16 +292,13 @@ public static class RiderFactory
         {
             var go = new GameObject("Trail" + (i + 1));
             go.Transform.SetParent(holder.Transform, false);
-            go.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.3f);
             var trail = go.AddComponent<TrailRenderer>();
-            trail.Time = 0.6f;
-            trail.StartWidth = 0.18f;
-            trail.EndWidth = 0f;
             trail.Color = colors[i];
-            trail.Emitting = false;
             trails[i] = trail;
         }
         cycler.Trails = trails;
+        // Width, length and place of the streaks come from the ride's look.
+        holder.AddComponent<Look.BoardStreaks>().Shape(trails);
         var vars = GameConfig.Instance.Player;
         cycler.Index = Mathf.Clamp((int)vars.TrailType, 0, trails.Length - 1);
         cycler.SetTrailVisibility(vars.UseTrail);

@@ -1,0 +1,55 @@
+using Halfspin.Engine;
+using Varnik.Game.Rider;
+using Varnik.Game.Track;
+using VarnikSDKSlim;
+
+namespace Varnik.Game.Look;
+
+/// <summary>
+/// Gives each loaded course its look: the theme's sky, fog and light, rings on the landing spots and slim arches
+/// at the start and finish. Runs when a level has loaded, after the course and its scenery are in place; the light
+/// goes in at the end of that frame, after the game manager has put up its own sky for the reset.
+/// </summary>
+public sealed class RideLookDirector : Behaviour
+{
+    public RiderShadow? Shadow;
+    public Player? Player;
+    private bool m_LightPending;
+
+    protected override void OnEnable() => GameManagerBase.OnLevelLoaded += OnLevelLoaded;
+
+    protected override void OnDisable() => GameManagerBase.OnLevelLoaded -= OnLevelLoaded;
+
+    private void OnLevelLoaded()
+    {
+        m_LightPending = true;
+        var pipe = PipeManager.Instance?.CurrPipe;
+        if (Shadow != null)
+        {
+            Shadow.SurfaceMask = SurfaceMask;
+            Shadow.Follow(Player?.Transform);
+        }
+        if (pipe == null) return;
+        LandingMarks.Dress(pipe.LandingTriggers, SurfaceMask);
+        StartArch.Dress(pipe.StartFlag, i_Checkered: false);
+        StartArch.Dress(pipe.EndFlag, i_Checkered: true);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!m_LightPending) return;
+        m_LightPending = false;
+        var pipes = PipeManager.Instance;
+        if (RideLook.Instance.LightFor(pipes?.CurrPipe?.ThemeToSelect ?? -1, pipes?.PlayingSecretLevel ?? false) is { } light)
+            ThemeLighting.Apply(light);
+    }
+
+    /// <summary>What the rider rides on: ramps, obstacles and rails.</summary>
+    public static int SurfaceMask => LayerBit(CourseLayers.Ground) | LayerBit(CourseLayers.Obstacle) | LayerBit(CourseLayers.Grind);
+
+    private static int LayerBit(string i_Name)
+    {
+        int layer = Layers.NameToLayer(i_Name);
+        return layer < 0 ? 0 : 1 << layer;
+    }
+}
