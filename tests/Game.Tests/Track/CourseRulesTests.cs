@@ -26,6 +26,21 @@ public class CourseRulesTests
         Assert.Equal((secret, index), LevelSelection.Pick(tryLevel, should, curr, 4, 7));
     }
 
+    [Theory]
+    // saved, count, loop start -> index
+    [InlineData(30, 30, 30, 29)] // a loop start at the end of the list loops over the last level
+    [InlineData(45, 30, 99, 29)]
+    [InlineData(-7, 30, 10, 0)]  // a negative saved level plays the first
+    [InlineData(5, 1, 0, 0)]
+    public void OddLoopSettingsAndSavedLevelsStillPickALevel(int saved, int count, int loopStart, int expected) =>
+        Assert.Equal(expected, LevelSelection.NormalIndex(saved, count, loopStart));
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(-1, true)]
+    public void WithNoSecretLevelsASecretFlagPlaysTheNormalLevel(int tryLevel, bool should) =>
+        Assert.Equal((false, 7), LevelSelection.Pick(tryLevel, should, 0, 0, 7));
+
     [Fact]
     public void KeysTellTheListsApart()
     {

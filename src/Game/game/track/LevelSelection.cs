@@ -9,9 +9,12 @@ public static class LevelSelection
     /// </summary>
     public static int NormalIndex(int i_Level, int i_Count, int i_LoopStart)
     {
+        if (i_Level < 0) return 0; // a damaged save plays the first level rather than none
         if (i_Level < i_Count) return i_Level;
-        int span = i_Count - i_LoopStart;
-        return i_LoopStart + (i_Level - i_LoopStart) % span;
+        // A loop start at or past the end of the list loops over the last level alone.
+        int loopStart = Math.Clamp(i_LoopStart, 0, Math.Max(0, i_Count - 1));
+        int span = i_Count - loopStart;
+        return span <= 0 ? 0 : loopStart + (i_Level - loopStart) % span;
     }
 
     /// <summary>
@@ -21,6 +24,8 @@ public static class LevelSelection
     public static (bool Secret, int Index) Pick(int i_SecretLevelToTry, bool i_ShouldPlaySecretLevel, int i_CurrSecretLevel,
         int i_SecretCount, int i_NormalIndex)
     {
+        // With no secret levels a secret flag plays the normal level instead of dividing by zero.
+        if (i_SecretCount <= 0) return (false, i_NormalIndex);
         if (i_SecretLevelToTry >= 0) return (true, Mod(i_SecretLevelToTry, i_SecretCount));
         if (i_ShouldPlaySecretLevel) return (true, Mod(i_CurrSecretLevel, i_SecretCount));
         return (false, i_NormalIndex);
