@@ -70,6 +70,17 @@ public class RiderCrashTests : GameTest
     }
 
     [Fact]
+    public void A_rider_falling_through_a_gap_with_nothing_below_crashes_once_far_under_the_course()
+    {
+        var profile = new List<System.Numerics.Vector2> { new(-10f, 10f), new(20f, 10f), RiderWorld.Gap, new(60f, 10f), new(80f, 10f) };
+        var world = RiderWorld.Load(profile, RiderTestConfig.Create());
+        world.StartRiding();
+        world.Until(() => world.Player.HasFallen, 600, "the fall");
+        Assert.Equal(eCrashMessages.Obstacle, world.Player.LastCrash);
+        Assert.InRange(world.Player.RiderPosition.Y, -10f, 0.5f); // at the course's lowest point less the margin
+    }
+
+    [Fact]
     public void The_finish_line_after_a_crash_does_nothing()
     {
         int completed = 0, failed = 0;

@@ -300,6 +300,11 @@ public partial class Player : Behaviour
         }
 
         if (state != eGameState.Playing || m_HasFallen) return;
+        if (PipeManager.Instance.CurrPipe is { } course && CourseFloor.IsBelow(course, Position.Y))
+        {
+            Crash(Velocity, eCrashMessages.Obstacle); // as falling off does
+            return;
+        }
 
         if (grounded)
         {
