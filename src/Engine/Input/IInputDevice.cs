@@ -9,6 +9,9 @@ public interface IInputDevice
     Vector2 PointerPosition { get; }
     bool IsMouseButtonHeld(int button);
     bool IsKeyHeld(KeyCode key);
-    /// <summary>Presses that began and ended since the last read, so a fast click is not lost.</summary>
-    bool WasMouseButtonTapped(int button);
+    /// <summary>
+    /// Keys pressed since the last latch, held or not now: a tap that began and ended between two frames is still
+    /// here, so it is not lost. Called once per latch.
+    /// </summary>
+    void CollectKeyPresses(bool[] o_Pressed);
 }

@@ -20,7 +20,9 @@ public static class Input
     private static readonly bool[] s_ButtonsPrev = new bool[MouseButtonCount];
     private static readonly bool[] s_ButtonsDownEdge = new bool[MouseButtonCount];
     private static readonly bool[] s_ButtonsUpEdge = new bool[MouseButtonCount];
-    private static readonly bool[] s_PendingRelease = new bool[MouseButtonCount];
+    private static readonly bool[] s_KeysTapped = new bool[KeyCount];
+    // A key tapped between two frames shows down for one frame and up the next.
+    private static readonly bool[] s_KeyPendingRelease = new bool[KeyCount];
     private static bool s_AnyKeyDown;
 
     static Input()
@@ -75,26 +77,26 @@ public static class Input
 
         var device = Device;
         MousePosition = InputInjector.HasPointerPosition || device == null ? InputInjector.PointerPosition : device.PointerPosition;
+        if (device != null) device.CollectKeyPresses(s_KeysTapped);
+        else Array.Clear(s_KeysTapped);
         for (int k = 1; k < KeyCount; k++)
-            s_Keys[k] = InputInjector.KeyHeld(k) || (device != null && device.IsKeyHeld((KeyCode)k));
+        {
+            bool held = InputInjector.KeyHeld(k) || (device != null && device.IsKeyHeld((KeyCode)k));
+            if (s_KeyPendingRelease[k]) s_KeyPendingRelease[k] = false; // a tap shown down last frame is up now
+            else if (!held && !s_KeysPrev[k] && s_KeysTapped[k])
+            {
+                held = true;
+                s_KeyPendingRelease[k] = true;
+            }
+            s_Keys[k] = held;
+        }
 
         bool spacePointer = SpaceActsAsPointer && s_Keys[(int)KeyCode.Space];
         s_AnyKeyDown = false;
         for (int b = 0; b < MouseButtonCount; b++)
         {
             bool held = InputInjector.ButtonHeld(b) || (device != null && device.IsMouseButtonHeld(b)) || (b == 0 && spacePointer);
-            bool tapped = device != null && device.WasMouseButtonTapped(b);
             bool was = s_ButtonsPrev[b];
-            if (s_PendingRelease[b])
-            {
-                // A tap shorter than a frame was reported as down last frame; its release shows now.
-                s_PendingRelease[b] = false;
-            }
-            else if (!held && !was && tapped)
-            {
-                held = true;
-                s_PendingRelease[b] = true;
-            }
             s_Buttons[b] = held;
             s_ButtonsDownEdge[b] = held && !was;
             s_ButtonsUpEdge[b] = !held && was;
@@ -111,7 +113,8 @@ public static class Input
         Array.Clear(s_ButtonsPrev);
         Array.Clear(s_ButtonsDownEdge);
         Array.Clear(s_ButtonsUpEdge);
-        Array.Clear(s_PendingRelease);
+        Array.Clear(s_KeysTapped);
+        Array.Clear(s_KeyPendingRelease);
         s_AnyKeyDown = false;
         MousePosition = Vector2.Zero;
         SpaceActsAsPointer = true;

@@ -20,9 +20,17 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool IsMouseButtonHeld(int button) => button is >= 0 and < 3 && IsMouseButtonDown(ToRl(button));
 
-    // raylib reports a press that began and ended between two polls as pressed-and-released in the same frame.
-    public bool WasMouseButtonTapped(int button) =>
-        button is >= 0 and < 3 && IsMouseButtonPressed(ToRl(button)) && !IsMouseButtonDown(ToRl(button));
+    // The window library queues every key press of the frame, so a tap shorter than a frame is read from there.
+    // Mouse buttons have no such queue: only their state at each poll is known.
+    public void CollectKeyPresses(bool[] o_Pressed)
+    {
+        Array.Clear(o_Pressed);
+        for (int raw = GetKeyPressed(); raw != 0; raw = GetKeyPressed())
+        {
+            int code = Array.IndexOf(s_Map, (Rl.KeyboardKey)raw);
+            if (code > 0) o_Pressed[code] = true;
+        }
+    }
 
     public bool IsKeyHeld(KeyCode key)
     {

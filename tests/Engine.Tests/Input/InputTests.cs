@@ -111,3 +111,74 @@ public class InputTests
         Assert.False(Engine.Input.GetKey(KeyCode.A));
     }
 }
+
+/// <summary>Taps shorter than a frame on a real keyboard: the device's queue of presses keeps them.</summary>
+[Collection("Engine")]
+public sealed class QuickKeyTapTests : IDisposable
+{
+    private sealed class FakeKeyboard : IInputDevice
+    {
+        public readonly HashSet<KeyCode> Held = new();
+        public readonly HashSet<KeyCode> PressedSinceLastRead = new();
+
+        public System.Numerics.Vector2 PointerPosition => default;
+        public bool IsMouseButtonHeld(int button) => false;
+        public bool IsKeyHeld(KeyCode key) => Held.Contains(key);
+
+        public void CollectKeyPresses(bool[] o_Pressed)
+        {
+            Array.Clear(o_Pressed);
+            foreach (KeyCode key in PressedSinceLastRead) o_Pressed[(int)key] = true;
+            PressedSinceLastRead.Clear();
+        }
+    }
+
+    public QuickKeyTapTests() => Runtime.ResetAll();
+
+    public void Dispose() => Runtime.ResetAll();
+
+    [Fact]
+    public void A_key_tapped_between_two_frames_is_down_one_frame_and_up_the_next()
+    {
+        var keyboard = new FakeKeyboard();
+        Engine.Input.Device = keyboard;
+        Runtime.Tick(1f / 60f);
+
+        keyboard.PressedSinceLastRead.Add(KeyCode.Return); // pressed and released before the next latch
+        Runtime.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetKeyDown(KeyCode.Return));
+
+        Runtime.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetKeyUp(KeyCode.Return));
+        Runtime.Tick(1f / 60f);
+        Assert.False(Engine.Input.GetKey(KeyCode.Return));
+    }
+
+    [Fact]
+    public void A_space_tap_between_frames_presses_and_releases_the_pointer()
+    {
+        var keyboard = new FakeKeyboard();
+        Engine.Input.Device = keyboard;
+        Runtime.Tick(1f / 60f);
+
+        keyboard.PressedSinceLastRead.Add(KeyCode.Space);
+        Runtime.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetMouseButtonDown(0));
+        Runtime.Tick(1f / 60f);
+        Assert.True(Engine.Input.GetMouseButtonUp(0));
+    }
+
+    [Fact]
+    public void A_held_key_that_was_also_queued_stays_down_without_a_false_release()
+    {
+        var keyboard = new FakeKeyboard();
+        Engine.Input.Device = keyboard;
+        keyboard.Held.Add(KeyCode.A);
+        keyboard.PressedSinceLastRead.Add(KeyCode.A);
+        Runtime.Tick(1f / 60f);
+        Runtime.Tick(1f / 60f);
+
+        Assert.True(Engine.Input.GetKey(KeyCode.A));
+        Assert.False(Engine.Input.GetKeyUp(KeyCode.A));
+    }
+}
