@@ -18,6 +18,11 @@ public static class WindowHost
     /// <summary>Opens the window, calls <paramref name="loadScene"/>, runs the loop; returns the process exit code.</summary>
     public static int Run(WindowOptions options, Action? loadScene = null, Action<int>? afterFrame = null)
     {
+        if (!DisplayCheck.CanOpenWindow(out string displayProblem))
+        {
+            Console.Error.WriteLine(displayProblem);
+            return 2;
+        }
         var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         SetConfigFlags(flags);

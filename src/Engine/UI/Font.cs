@@ -75,6 +75,11 @@ public sealed class Font
             Log.Error($"Font '{path}' could not be read ({e.Message}); using plain metrics");
             return new Font(name, null, null);
         }
+        if (!FontFileCheck.IsWhole(data, out string damage))
+        {
+            Log.Error($"Font '{path}' is damaged ({damage}); using plain metrics");
+            return new Font(name, null, null);
+        }
         var font = new Font(name, path, data);
         if (!font.ReadMetrics())
         {

@@ -112,4 +112,21 @@ public class CommandLineTests
         Assert.Contains("content/GameConfig.json: Player.OlliePower = Infinity: not a finite number", printed);
         Directory.Delete(scratch, recursive: true);
     }
+
+    [Theory]
+    [InlineData(":77", "the display \":77\" cannot be opened")]
+    [InlineData("", "no display is set")]
+    public async Task A_window_without_a_reachable_display_exits_2_with_the_reason(string i_Display, string o_Reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var psi = AppProcess.StartInfo(["--frames", "2"]);
+        psi.Environment["DISPLAY"] = i_Display;
+
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string printed = await p.StandardError.ReadToEndAsync() + await p.StandardOutput.ReadToEndAsync();
+        await p.WaitForExitAsync();
+
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains(o_Reason, printed);
+    }
 }
