@@ -3,7 +3,15 @@ need_pkgs() {
   local missing=()
   for p in "$@"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
   if [ ${#missing[@]} -gt 0 ]; then
-    local sudo=""; [ "$(id -u)" -ne 0 ] && sudo="sudo"
+    local sudo=""
+    if [ "$(id -u)" -ne 0 ]; then
+      if ! command -v sudo >/dev/null; then
+        echo "These system packages are missing: ${missing[*]}" >&2
+        echo "Install them as root (apt-get install ${missing[*]}) and run this again." >&2
+        exit 1
+      fi
+      sudo="sudo"
+    fi
     $sudo apt-get update -qq
     DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${missing[@]}" >/dev/null
   fi

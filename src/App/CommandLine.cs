@@ -24,6 +24,8 @@ public sealed class AppOptions
     public bool Autoplay { get; set; }
     public Varnik.Game.Autoplay.LevelRange? Levels { get; set; }
     public Varnik.Game.Autoplay.LevelRange? SecretLevels { get; set; }
+    /// <summary>A window prints every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; set; }
 }
 
 /// <summary>
@@ -55,6 +57,8 @@ public static class CommandLine
             (o, v) => Range(v, "--levels", r => o.Levels = r)),
         new("--secret", "A-B", "secret levels for --autoplay, by their place in the list from 1",
             (o, v) => Range(v, "--secret", r => o.SecretLevels = r)),
+        new("--verbose", null, "in a window, print every log line on the terminal (the log file always has them)",
+            (o, _) => { o.Verbose = true; return null; }),
         new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
         new("--level", "N", "fly along course N (sN: secret level N) without playing it",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--level needs a level number" : Set(() => o.Level = v)),

@@ -46,6 +46,8 @@ public static class Startup
     private static bool ApplyPlatform(AppOptions options)
     {
         if (options.Seed is { } seed) Rng.Seed(seed);
+        // A player's terminal stays quiet; the log file in the data folder keeps every line.
+        if (!options.Headless && !options.Autoplay && !options.Verbose) Log.ConsoleMinLevel = LogLevel.Warning;
         Physics.DebugDraw = options.DebugPhysics;
         if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);
         bool persist = !options.Headless && !options.Autoplay || options.DataDir != null ||

@@ -24,6 +24,9 @@ public static class Log
     /// <summary>Also write lines to the console (on by default).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>Lines below this level go to the log file only (a player's terminal shows warnings and errors).</summary>
+    public static LogLevel ConsoleMinLevel { get; set; } = LogLevel.Info;
+
     /// <summary>The log file being written, or null when logging to the console only.</summary>
     public static string? FilePath => s_File?.Path;
 
@@ -54,7 +57,7 @@ public static class Log
 
         lock (s_Lock)
         {
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && level >= ConsoleMinLevel)
                 WriteConsole(level, message);
             s_File?.Write(level, message);
         }
@@ -126,6 +129,7 @@ public static class Log
             s_Listeners = [];
         s_Enabled = true;
         ConsoleEnabled = true;
+        ConsoleMinLevel = LogLevel.Info;
     }
 
     private static string Format(string format, ReadOnlySpan<object?> args)
