@@ -26,6 +26,8 @@ public sealed class AppOptions
     public Varnik.Game.Autoplay.LevelRange? SecretLevels { get; set; }
     /// <summary>A window prints every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
+    /// <summary>Steps that open progression screens to look at them ("coins=5000,shop:2").</summary>
+    public List<(string Name, int Value)>? Open { get; set; }
 }
 
 /// <summary>
@@ -60,6 +62,8 @@ public static class CommandLine
         new("--verbose", null, "in a window, print every log line on the terminal (the log file always has them)",
             (o, _) => { o.Verbose = true; return null; }),
         new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
+        new("--open", "STEPS", "open progression screens to look at: coins=N, keys=N, shop[:TAB], page=P, chests[:N], video",
+            (o, v) => Varnik.Game.ProgressionPreview.TryParse(v ?? "", out var steps, out var e) ? Set(() => o.Open = steps) : "--open: " + e),
         new("--level", "N", "fly along course N (sN: secret level N) without playing it",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--level needs a level number" : Set(() => o.Level = v)),
     ];

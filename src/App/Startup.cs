@@ -113,5 +113,6 @@ public static class Startup
         else if (options.Level != null && Varnik.Game.Track.LevelViewer.TryParse(options.Level, out bool secret, out int number, out _))
             Varnik.Game.Track.LevelViewer.Load(secret, number);
         else Scene.Load(Varnik.Game.GameScene.Name, Varnik.Game.GameScene.Build);
+        if (options.Open != null && !options.Demo && options.Level == null) Varnik.Game.ProgressionPreview.Attach(options.Open);
     }
 }

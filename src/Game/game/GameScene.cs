@@ -74,8 +74,13 @@ public static class GameScene
         AddChild<Screen_RVOffser>(screens, "Screen_RVOffser", out var offerParent).Parent = offerParent;
         var shop = AddChild<Screen_Shop>(screens, "Screen_Shop", out var shopParent);
         shop.Parent = shopParent;
+        ShopScreenBuilder.Build(shop, shopParent);
+        shop.GameObject.AddComponent<RiderItemPainter>();
         shopParent.SetActive(false);
-        AddChild<LootBoxesManager>(screens, "LootBoxes", out var lootBoxesParent).Parent = lootBoxesParent;
+        var lootBoxes = AddChild<LootBoxesManager>(screens, "LootBoxes", out var lootBoxesParent);
+        lootBoxes.Parent = lootBoxesParent;
+        LootBoxesScreenBuilder.Build(lootBoxes, lootBoxesParent);
+        StandIns.StandInProgressionMenu.Build();
         return shop;
     }
 

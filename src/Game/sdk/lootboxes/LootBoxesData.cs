@@ -46,6 +46,28 @@ public class ScaleAnimArrayData
     [JsonIgnore]
     public int StepCount => m_Steps.Count;
 
+    public ScaleAnimArrayData() { }
+
+    public ScaleAnimArrayData(IEnumerable<StepData> i_Steps) => m_Steps = new List<StepData>(i_Steps);
+
+    /// <summary>Plays every step in order on the node, as one sequence.</summary>
+    public Sequence Start(Transform i_Node)
+    {
+        var sequence = Tweens.Sequence().SetTarget(i_Node);
+        for (int i = 0; i < m_Steps.Count; i++) AddStep(i_Node, sequence, i);
+        return sequence;
+    }
+
+    /// <summary>Appends step <paramref name="i_Index"/> alone; an index outside the steps does nothing.</summary>
+    public void AddStep(Transform i_Node, Sequence i_Sequence, int i_Index)
+    {
+        if (i_Index < 0 || i_Index >= m_Steps.Count) return;
+        var step = m_Steps[i_Index];
+        var tween = i_Node.DOScale(step.Scale, step.Time).SetEase(step.Ease);
+        if (step.Delay > 0f) tween.SetDelay(step.Delay);
+        i_Sequence.Append(tween);
+    }
+
     /// <summary>Every step's time plus its delay when positive.</summary>
     [JsonIgnore]
     public float FullTime

@@ -212,12 +212,26 @@ public class StorageManager : StorageManagerBase
     /// <summary>
     /// Creates the shop records that are missing: every tab with item 0 active and selected, empty bought and
     /// not-yet-seen lists, and, when nothing was ever unlocked, every free item (cost below 1) unlocked and owned.
+    /// A catalogue with more tabs than the saved per-tab records grows them (a new tab starts at item 0), and an
+    /// unlocked list made afresh (first start, or after damage) holds every item already owned.
     /// </summary>
     public void CreateMissingShopRecords(ShopWindow[] i_Windows)
     {
         int tabs = i_Windows.Length;
-        if (ActiveItemPerTab == null) ActiveItemPerTab = new ActiveItemPerTab(tabs);
-        if (SelectedItemPerTab == null) SelectedItemPerTab = new ItemsSelected(tabs);
+        var active = ActiveItemPerTab;
+        if (active == null) ActiveItemPerTab = new ActiveItemPerTab(tabs);
+        else if (active.Selections.Count < tabs)
+        {
+            while (active.Selections.Count < tabs) active.Selections.Add(new ItemsSelected());
+            ActiveItemPerTab = active;
+        }
+        var selected = SelectedItemPerTab;
+        if (selected == null) SelectedItemPerTab = new ItemsSelected(tabs);
+        else if (selected.Selections.Count < tabs)
+        {
+            while (selected.Selections.Count < tabs) selected.Selections.Add(0);
+            SelectedItemPerTab = selected;
+        }
         if (BoughtItems == null) BoughtItems = new ItemsList();
         if (UnlockedItemsNotChecked == null) UnlockedItemsNotChecked = new ItemsList();
         if (UnlockedItems != null) return;
@@ -235,6 +249,8 @@ public class StorageManager : StorageManagerBase
                 AddOnce(bought, key);
             }
         }
+        // An item bought is an item unlocked.
+        foreach (var key in bought.Items) AddOnce(unlocked, key);
         UnlockedItems = unlocked;
         BoughtItems = bought;
     }

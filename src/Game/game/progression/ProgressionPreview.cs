@@ -1,0 +1,80 @@
+using Halfspin.Engine;
+using VarnikSDKSlim;
+using VarnikSDKSlim.LootBoxes;
+
+namespace Varnik.Game;
+
+/// <summary>
+/// Developer option to look at the progression screens: a comma-separated list of steps applied on the first frame,
+/// in order. "coins=N" and "keys=N" set the saved amounts; "shop" or "shop:T" opens the shop on tab T; "page=P"
+/// shows page P of the open tab; "chests" opens the chest board, "chests:N" and opens N chests; "video" makes every
+/// rewarded video ready and watched to the end.
+/// </summary>
+public class ProgressionPreview : Behaviour
+{
+    private readonly List<(string Name, int Value)> m_Steps = new();
+    private bool m_Applied;
+
+    public static bool TryParse(string i_Text, out List<(string Name, int Value)> o_Steps, out string o_Error)
+    {
+        o_Steps = new List<(string, int)>();
+        o_Error = "";
+        foreach (var raw in i_Text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            int sep = raw.IndexOfAny(['=', ':']);
+            string name = sep < 0 ? raw : raw[..sep];
+            int value = -1;
+            if (sep >= 0 && !int.TryParse(raw.AsSpan(sep + 1), out value) || value < -1)
+            {
+                o_Error = "'" + raw + "' needs a whole number after its name";
+                return false;
+            }
+            if (name is not ("coins" or "keys" or "shop" or "page" or "chests" or "video"))
+            {
+                o_Error = "'" + name + "' is not a step (coins=N, keys=N, shop[:TAB], page=P, chests[:N], video)";
+                return false;
+            }
+            o_Steps.Add((name, value));
+        }
+        return true;
+    }
+
+    /// <summary>Adds the preview to the loaded scene; it runs once every component has started.</summary>
+    public static void Attach(List<(string Name, int Value)> i_Steps)
+    {
+        var preview = new GameObject("ProgressionPreview").AddComponent<ProgressionPreview>();
+        preview.m_Steps.AddRange(i_Steps);
+    }
+
+    protected override void Update()
+    {
+        if (m_Applied) return;
+        m_Applied = true;
+        var storage = StorageManager.Instance;
+        foreach (var (name, value) in m_Steps)
+        {
+            switch (name)
+            {
+                case "coins": storage.Coins = Math.Max(0, value); break;
+                case "keys": storage.KeysCount = Math.Max(0, value); break;
+                case "video": RewardedVideos.Source = new AlwaysWatched(); break;
+                case "shop":
+                    Screen_Shop.Instance.Open();
+                    if (value >= 0) Screen_Shop.Instance.TabClicked(value);
+                    break;
+                case "page": Screen_Shop.Instance.ShowPage(value); break;
+                case "chests":
+                    var board = LootBoxesManager.Instance;
+                    if (!board.IsShown) board.Show();
+                    for (int i = 0; i < value && i < board.Items.Length; i++) board.OpenChest(board.Items[i * 4 % board.Items.Length]);
+                    break;
+            }
+        }
+    }
+
+    private sealed class AlwaysWatched : IRewardedVideoSource
+    {
+        public bool IsReady => true;
+        public void Show(string i_Placement, Action<bool> i_OnClosed) => i_OnClosed(true);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Halfspin.Engine;
+
+namespace Varnik.Game;
+
+/// <summary>
+/// Small builders the shop, upgrade and chest screens lay themselves out with: panels, labels, buttons and
+/// pictures in canvas units (1080 × 1920 portrait). One look for all of them, so the screens read as one family.
+/// </summary>
+public static class ProgressionUi
+{
+    public static readonly Color Backdrop = new(0.07f, 0.09f, 0.16f, 1f);
+    public static readonly Color Card = new(0.16f, 0.2f, 0.32f, 1f);
+    public static readonly Color CardOwned = new(0.22f, 0.42f, 0.62f, 1f);
+    public static readonly Color Accent = new(1f, 0.78f, 0.2f, 1f);
+    public static readonly Color Green = new(0.25f, 0.75f, 0.35f, 1f);
+    public static readonly Color Violet = new(0.55f, 0.35f, 0.9f, 1f);
+    public static readonly Color Grey = new(0.35f, 0.37f, 0.42f, 1f);
+    public static readonly Color TextDark = new(0.1f, 0.1f, 0.14f, 1f);
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>A root canvas for one screen, above the HUD.</summary>
+    public static Canvas ScreenCanvas(Transform i_Parent, string i_Name, int i_SortOrder)
+    {
+        var canvas = Canvas.Create(i_Name, i_SortOrder);
+        canvas.Transform.SetParent(i_Parent, false);
+        return canvas;
+    }
+
+    public static RectTransform Node(Transform i_Parent, string i_Name, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
+        => RectTransform.Create(i_Name, i_Parent).Set(i_Anchor, Center, i_Position, i_Size);
+
+    /// <summary>A rounded solid rectangle.</summary>
+    public static Image Panel(Transform i_Parent, string i_Name, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size,
+        Color i_Color, float i_Radius = 24f)
+    {
+        var image = Node(i_Parent, i_Name, i_Anchor, i_Position, i_Size).GameObject.AddComponent<Image>();
+        image.Color = i_Color;
+        image.CornerRadius = i_Radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A full-rectangle panel that catches every press under it.</summary>
+    public static Image Blocker(Transform i_Parent, string i_Name, Color i_Color)
+    {
+        var rt = RectTransform.Create(i_Name, i_Parent).Stretch();
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = i_Color;
+        image.RaycastTarget = true;
+        return image;
+    }
+
+    public static Text Label(Transform i_Parent, string i_Name, string i_Value, float i_FontSize, Vector2 i_Anchor,
+        Vector2 i_Position, Vector2 i_Size, Color? i_Color = null, TextAnchor i_Alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Node(i_Parent, i_Name, i_Anchor, i_Position, i_Size).GameObject.AddComponent<Text>();
+        text.Value = i_Value;
+        text.FontSize = i_FontSize;
+        text.MinFontSize = i_FontSize * 0.5f;
+        text.AutoSize = true;
+        text.Alignment = i_Alignment;
+        text.Color = i_Color ?? Color.White;
+        text.ShadowColor = Shadow;
+        return text;
+    }
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(Transform i_Parent, string i_Name, string i_Caption, Vector2 i_Anchor, Vector2 i_Position,
+        Vector2 i_Size, Color i_Color, out Text o_Caption, float i_FontSize = 52f)
+    {
+        var image = Panel(i_Parent, i_Name, i_Anchor, i_Position, i_Size, i_Color, MathF.Min(i_Size.Y * 0.3f, 36f));
+        image.RaycastTarget = true;
+        var button = image.GameObject.AddComponent<Button>();
+        o_Caption = Label(image.Transform, "Caption", i_Caption, i_FontSize, Center, Vector2.Zero, i_Size - new Vector2(24f, 8f));
+        return button;
+    }
+
+    /// <summary>A picture kept in proportion inside its rectangle.</summary>
+    public static Image Picture(Transform i_Parent, string i_Name, Sprite? i_Sprite, Vector2 i_Anchor, Vector2 i_Position, Vector2 i_Size)
+    {
+        var image = Node(i_Parent, i_Name, i_Anchor, i_Position, i_Size).GameObject.AddComponent<Image>();
+        image.Sprite = i_Sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>An icon of the engine's icon set by name, or nothing when the set has no such icon.</summary>
+    public static Sprite? Icon(string i_Name) => Icons.TryGet(i_Name, out var sprite) ? sprite : null;
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Halfspin.Engine;
+using VarnikSDKSlim;
+using VarnikSDKSlim.LootBoxes;
+using static Varnik.Game.ProgressionUi;
+
+namespace Varnik.Game.StandIns;
+
+/// <summary>
+/// TEMPORARY: what the welcome screen will hold of the progression, until it is built: the two upgrade windows and
+/// a shop button while the level waits to start, and the chest board instead when enough keys are held.
+/// </summary>
+public class StandInProgressionMenu : Behaviour
+{
+    public const int k_SortOrder = 20;
+
+    public GameObject? Parent;
+    public Button? ShopButton;
+    public WelcomeUpgrades? Upgrades;
+
+    private Action? m_OpenShop;
+    private Action? m_ShopClosed;
+
+    public static StandInProgressionMenu Build()
+    {
+        var canvas = Canvas.Create("StandIn Progression", k_SortOrder);
+        var menu = canvas.GameObject.AddComponent<StandInProgressionMenu>();
+        var parent = RectTransform.Create("Parent", canvas.Transform).Stretch();
+        menu.Parent = parent.GameObject;
+        var root = parent.Transform;
+        menu.ShopButton = Button(root, "ShopButton", "SHOP", new Vector2(1f, 0f), new Vector2(-170f, 620f), new Vector2(260f, 130f),
+            Accent, out var caption, 60f);
+        caption.Color = TextDark;
+        var spin = UpgradeWindowBuilder.Build(root, "SpinWindow", "SPIN", "SPIN", "arrow", Bottom, new Vector2(-240f, 330f));
+        var coin = UpgradeWindowBuilder.Build(root, "CoinWindow", "COIN", "COINS", "coin", Bottom, new Vector2(240f, 330f));
+        var upgrades = parent.GameObject.AddComponent<WelcomeUpgrades>();
+        upgrades.SpinWindow = spin;
+        upgrades.CoinWindow = coin;
+        menu.Upgrades = upgrades;
+        var highlight = parent.GameObject.AddComponent<UpgradeHighlightController>();
+        highlight.SpinWindow = spin;
+        highlight.CoinWindow = coin;
+        return menu;
+    }
+
+    protected override void OnEnable()
+    {
+        if (ShopButton != null) ShopButton.OnClick += m_OpenShop ??= OpenShop;
+        Screen_Shop.Instance.Closed += m_ShopClosed ??= OnShopClosed;
+        GameManagerBase.OnGameReset += OnGameReset;
+        GameManagerBase.OnLevelCompleted += OnLevelEnded;
+        GameManagerBase.OnLevelFailedNoContinue += OnLevelEnded;
+    }
+
+    protected override void OnDisable()
+    {
+        if (ShopButton != null && m_OpenShop != null) ShopButton.OnClick -= m_OpenShop;
+        if (!Screen_Shop.IsInstanceNull && m_ShopClosed != null) Screen_Shop.Instance.Closed -= m_ShopClosed;
+        GameManagerBase.OnGameReset -= OnGameReset;
+        GameManagerBase.OnLevelCompleted -= OnLevelEnded;
+        GameManagerBase.OnLevelFailedNoContinue -= OnLevelEnded;
+    }
+
+    protected override void Start() => OnGameReset();
+
+    private void OnGameReset()
+    {
+        if (Upgrades != null) Upgrades.ShowRV = true;
+        ShowMenu();
+        GameManager.Instance.CheckLootBoxesMenu();
+    }
+
+    private void OnLevelEnded()
+    {
+        if (Upgrades != null) Upgrades.ShowRV = true;
+    }
+
+    private void ShowMenu()
+    {
+        Parent?.SetActive(true);
+        Upgrades?.Refresh();
+    }
+
+    public void OpenShop() => Screen_Shop.Instance.Open();
+
+    private void OnShopClosed() => Upgrades?.Refresh();
+
+    // The menu is there only while the level waits to start.
+    protected override void Update()
+    {
+        bool idle = GameManager.Instance.GameState == eGameState.Idle;
+        if (Parent != null && Parent.ActiveSelf != idle)
+        {
+            Parent.SetActive(idle);
+            if (idle) Upgrades?.Refresh();
+        }
+    }
+}
