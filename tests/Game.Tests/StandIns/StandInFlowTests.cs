@@ -17,7 +17,8 @@ public class StandInFlowTests : GameTest
 
     private static void Tap()
     {
-        InputInjector.PointerDown(new Vector2(100f, 200f));
+        // Above the upgrade windows and the shop button, which take their own presses.
+        InputInjector.PointerDown(new Vector2(270f, 700f));
         Frames(2);
         InputInjector.PointerUp();
         Frames(2);

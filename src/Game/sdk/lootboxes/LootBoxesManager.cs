@@ -73,6 +73,9 @@ public class LootBoxesManager : LootBoxesManagerBase
     /// A shop item with the tuned chance (at most one per visit, and one more after the video) while the shop has
     /// something to give; otherwise one of the coin prizes.
     /// </summary>
+    /// <summary>Draws the next chest's prize as opening it would.</summary>
+    public LootBoxesPrizeData DrawPrize() => GetPrize()!;
+
     protected override LootBoxesPrizeData? GetPrize()
     {
         var vars = Vars;

@@ -13,8 +13,8 @@ public class UpgradeHighlightController : Behaviour
     public UpgradeWindow? CoinWindow;
 
     private Sequence m_Loop;
-    private Tween m_FirstStart;
     private bool m_Started;
+    private Action? m_Start;
 
     private static UpgradesVariablesEditor Vars => GameConfig.Instance.Upgrades;
 
@@ -23,14 +23,14 @@ public class UpgradeHighlightController : Behaviour
         GameManagerBase.OnGameReset += OnGameReset;
         GameManagerBase.OnLevelStarted += StopLoop;
         // The first loop waits on the game clock, once.
-        if (!m_Started) m_FirstStart = Tweens.DelayedCall(Vars.FixedHighlightTime, HighlightButtons, realtime: false);
+        if (!m_Started) Invoke(m_Start ??= HighlightButtons, Vars.FixedHighlightTime);
     }
 
     protected override void OnDisable()
     {
         GameManagerBase.OnGameReset -= OnGameReset;
         GameManagerBase.OnLevelStarted -= StopLoop;
-        m_FirstStart.Kill();
+        CancelInvoke();
         m_Loop.Kill();
     }
 
@@ -40,13 +40,14 @@ public class UpgradeHighlightController : Behaviour
     {
         SpinWindow?.ResetHighlight();
         CoinWindow?.ResetHighlight();
-        m_FirstStart.Kill();
-        m_FirstStart = Tweens.DelayedCall(Vars.FixedHighlightTime, HighlightButtons, realtime: false);
+        m_Loop.Kill();
+        CancelInvoke();
+        Invoke(m_Start ??= HighlightButtons, Vars.FixedHighlightTime);
     }
 
     private void StopLoop()
     {
-        m_FirstStart.Kill();
+        CancelInvoke();
         m_Loop.Kill();
     }
 

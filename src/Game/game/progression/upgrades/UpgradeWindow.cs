@@ -89,7 +89,8 @@ public class UpgradeWindow : Behaviour
             Upgrade();
             return;
         }
-        if (!m_ShowRV) return;
+        // The video is offered only when one is ready to play.
+        if (!m_ShowRV || !RewardedVideos.IsReady) return;
         RewardedVideos.Show(RewardedVideos.k_Upgrade, OnVideoClosed);
     }
 
