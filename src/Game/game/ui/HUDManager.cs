@@ -25,6 +25,15 @@ public class HUDManager : Singleton<HUDManager>
     /// <summary>Redraws the coin counter from the saved coins.</summary>
     public void UpdateCoins() { }
 
+    /// <summary>The key slots, filled up to the saved key count.</summary>
+    public ImageToggle[] Keys = [];
+    /// <summary>The key picture of a filled slot and its highlighted form; read by the key fly-in.</summary>
+    public Sprite? KeySprite, KeyHighlight;
+    public UiSparkle? KeySparkle;
+
+    /// <summary>Redraws the key slots from the saved key count.</summary>
+    public void UpdateKeys() { }
+
     /// <summary>Flies a key from a world position to the key counter (before the count changes).</summary>
     public void AnimateKey(System.Numerics.Vector3 i_WorldPosition) { }
 

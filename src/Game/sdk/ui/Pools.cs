@@ -9,12 +9,16 @@ public enum ePoolType
     KeyUI = 1,
 }
 
-/// <summary>One pool's authored setup.</summary>
+/// <summary>
+/// One pool's authored setup. A template is the builder that makes one object of the pool (our scenes are built
+/// in code, so a clone is a fresh build).
+/// </summary>
 public class PoolConfig
 {
+    /// <summary>Clone a random entry of <see cref="PoolTemplateList"/> instead of <see cref="PoolTemplate"/>.</summary>
     public bool UseList;
-    public GameObject? PoolTemplate;
-    public List<GameObject> PoolTemplateList = new();
+    public Func<GameObject>? PoolTemplate;
+    public List<Func<GameObject>> PoolTemplateList = new();
     /// <summary>Clones made up front.</summary>
     public int InitialQuantity;
 }
