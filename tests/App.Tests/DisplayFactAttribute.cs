@@ -1,4 +1,4 @@
-namespace Halfspin.Engine.Tests.Rendering;
+namespace Halfspin.App.Tests;
 
 /// <summary>A test that needs a display: skipped (and reported as skipped) when DISPLAY is not set. scripts/test.sh runs the suite under Xvfb.</summary>
 public sealed class DisplayFactAttribute : FactAttribute

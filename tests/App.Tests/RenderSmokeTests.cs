@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Rl = Raylib_cs;
 
-namespace Halfspin.Engine.Tests.Rendering;
+namespace Halfspin.App.Tests;
 
 /// <summary>Runs the game's demo in a real window and checks the picture it writes.</summary>
 public class RenderSmokeTests
@@ -15,7 +15,7 @@ public class RenderSmokeTests
         {
             var app = Path.Combine(AppContext.BaseDirectory, "Halfspin.dll");
             Assert.True(File.Exists(app), $"the game should be built next to the tests ({app})");
-            var psi = Hosting.AppProcess.StartInfo(["--demo", "--window", "540x960", "--frames", "20", "--screenshot", png]);
+            var psi = AppProcess.StartInfo(["--demo", "--window", "540x960", "--frames", "20", "--screenshot", png]);
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();
             var stdout = p.StandardOutput.ReadToEndAsync();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Halfspin.Engine.Tests.Hosting;
+namespace Halfspin.App.Tests;
 
 /// <summary>Starts the built game for a test, always with a fresh data folder of its own, never the player's.</summary>
 internal static class AppProcess

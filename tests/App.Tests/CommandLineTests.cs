@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Halfspin.App;
 
-namespace Halfspin.Engine.Tests.Hosting;
+namespace Halfspin.App.Tests;
 
 public class CommandLineTests
 {
