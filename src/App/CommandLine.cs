@@ -28,6 +28,8 @@ public sealed class AppOptions
     public bool Verbose { get; set; }
     /// <summary>Steps that open progression screens to look at them ("coins=5000,shop:2").</summary>
     public List<(string Name, int Value)>? Open { get; set; }
+    /// <summary>Print the analytics table of this data folder ("" for the player's own) and exit.</summary>
+    public string? AnalyticsReport { get; set; }
 }
 
 /// <summary>
@@ -66,6 +68,8 @@ public static class CommandLine
             (o, v) => Varnik.Game.ProgressionPreview.TryParse(v ?? "", out var steps, out var e) ? Set(() => o.Open = steps) : "--open: " + e),
         new("--level", "N", "fly along course N (sN: secret level N) without playing it",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--level needs a level number" : Set(() => o.Level = v)),
+        new("--analytics-report", "[DIR]", "print per level the starts, completions, failures and median attempts and time recorded in DIR (default: the data folder), then exit",
+            (o, v) => Set(() => o.AnalyticsReport = v ?? "")),
     ];
 
     /// <summary>The options, or an error message naming what was wrong.</summary>
@@ -87,7 +91,9 @@ public static class CommandLine
             string? value = null;
             if (option.ValueName != null)
             {
+                bool optional = option.ValueName.StartsWith('[');
                 if (inline != null) value = inline;
+                else if (optional && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))) value = null;
                 else if (i + 1 < args.Count) value = args[++i];
                 else return (null, $"{option.Name} needs a value ({option.ValueName})");
             }

@@ -15,6 +15,7 @@ public static class Startup
             Console.Error.WriteLine($"Halfspin: {levelError}");
             return 2;
         }
+        if (options.AnalyticsReport != null) return AnalyticsReportRun.Run(options.AnalyticsReport);
         if (!ApplyPlatform(options)) return 2;
         if (!options.Demo && !CheckConfiguration(options)) return 2;
         if (options.Autoplay) return AutoplayRun.Run(options);

@@ -68,7 +68,7 @@ public static class RiderFeedback
     /// <summary>The medium-impact pulse of a landing.</summary>
     public static void LandingHaptic() { }
 
-    public static void TricksDoneAir(int i_Amount) { }
+    public static void TricksDoneAir(int i_Amount) => AnalyticsManager.Instance.TricksDoneAir(i_Amount);
 
     public static void AddToMissions(eMissionType i_Type, int i_Amount, string i_Details = "") { }
 

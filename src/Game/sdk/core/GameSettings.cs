@@ -64,4 +64,6 @@ public sealed class AnalyticsSettingsEditor
     public List<string> ProgressionCustomDimensions01 = new();
     public List<string> ProgressionCustomDimensions02 = new();
     public List<string> ProgressionCustomDimensions03 = new();
+    /// <summary>The social service's app ids; the first two go with the launch event.</summary>
+    public List<string> SocialAppIds = new();
 }

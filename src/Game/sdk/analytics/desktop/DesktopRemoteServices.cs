@@ -1,6 +1,6 @@
 using Halfspin.Engine;
 
-namespace VarnikSDKSlim.Analytics;
+namespace VarnikSDKSlim.DesktopSdk;
 
 /// <summary>
 /// The desktop's remote-services stand-in: it has nothing to connect to, so it reports ready as soon as it is
@@ -8,6 +8,12 @@ namespace VarnikSDKSlim.Analytics;
 /// </summary>
 public static class DesktopRemoteServices
 {
+    public const string k_Service = "remote";
+
     public static void Initialize(Action i_OnReady) =>
-        ThreadPool.QueueUserWorkItem(static ready => MainThreadDispatcher.Enqueue((Action)ready!), i_OnReady);
+        ThreadPool.QueueUserWorkItem(static ready => MainThreadDispatcher.Enqueue(() =>
+        {
+            DesktopAnalyticsServices.Record(k_Service, "init");
+            ((Action)ready!)();
+        }), i_OnReady);
 }
