@@ -40,19 +40,13 @@ public static class AutoplayRun
         }
         else
         {
-            var window = new WindowOptions
-            {
-                Width = options.WindowWidth,
-                Height = options.WindowHeight,
-                Fullscreen = options.Fullscreen,
-                Frames = options.Frames,
-                ScreenshotPath = options.ScreenshotPath,
-            };
+            var window = Startup.Window(options);
             int code = WindowHost.Run(window, () =>
             {
                 Load();
                 if (runner != null) runner.Finished += HostBridge.RequestQuit;
             });
+            Startup.ReportFrameTimes(options);
             if (code != 0) return code;
         }
 

@@ -30,6 +30,11 @@ public sealed class AppOptions
     public List<(string Name, int Value)>? Open { get; set; }
     /// <summary>Print the analytics table of this data folder ("" for the player's own) and exit.</summary>
     public string? AnalyticsReport { get; set; }
+    /// <summary>No frame cap and no vsync; a frame-time summary is printed at the end.</summary>
+    public bool Uncapped { get; set; }
+    public bool ShowFrameStats { get; set; }
+    public bool Msaa { get; set; }
+    public int ScreenshotEvery { get; set; }
 }
 
 /// <summary>
@@ -66,6 +71,12 @@ public static class CommandLine
         new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
         new("--open", "STEPS", "open progression screens to look at: coins=N, keys=N, shop[:TAB], page=P, chests[:N], video",
             (o, v) => Varnik.Game.ProgressionPreview.TryParse(v ?? "", out var steps, out var e) ? Set(() => o.Open = steps) : "--open: " + e),
+        new("--uncapped", null, "run as fast as the machine can (no frame cap, no vsync) and print a frame-time summary at the end",
+            (o, _) => { o.Uncapped = true; return null; }),
+        new("--fps", null, "show the frame rate, frame time, draw calls and triangles (F2 toggles)", (o, _) => { o.ShowFrameStats = true; return null; }),
+        new("--msaa", null, "smooth edges with 4x multisampling (costs much of the frame rate under software GL)", (o, _) => { o.Msaa = true; return null; }),
+        new("--screenshot-every", "N", "with --screenshot PATH: also write PATH_<frame>.png every N frames",
+            (o, v) => Int(v, "--screenshot-every", 1, out var n) ?? Set(() => o.ScreenshotEvery = n)),
         new("--level", "N", "fly along course N (sN: secret level N) without playing it",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--level needs a level number" : Set(() => o.Level = v)),
         new("--analytics-report", "[DIR]", "print per level the starts, completions, failures and median attempts and time recorded in DIR (default: the data folder), then exit",

@@ -27,15 +27,30 @@ public static class Startup
             HostBridge.RaiseQuitting();
             return 0;
         }
-        var window = new WindowOptions
-        {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
-            Frames = options.Frames,
-            ScreenshotPath = options.ScreenshotPath,
-        };
-        return WindowHost.Run(window, () => LoadScene(options));
+        int code = WindowHost.Run(Window(options), () => LoadScene(options));
+        ReportFrameTimes(options);
+        return code;
+    }
+
+    /// <summary>How the window opens and runs for these options.</summary>
+    internal static WindowOptions Window(AppOptions options) => new()
+    {
+        Width = options.WindowWidth,
+        Height = options.WindowHeight,
+        Fullscreen = options.Fullscreen,
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotEvery = options.ScreenshotEvery,
+        TargetFps = options.Uncapped ? 0 : 60,
+        VSync = !options.Uncapped,
+        Msaa = options.Msaa,
+        ShowFrameStats = options.ShowFrameStats,
+    };
+
+    /// <summary>An uncapped run ends with its frame times on standard error.</summary>
+    internal static void ReportFrameTimes(AppOptions options)
+    {
+        if (options.Uncapped) Console.Error.WriteLine("Halfspin: " + FrameStats.Summary());
     }
 
     /// <summary>

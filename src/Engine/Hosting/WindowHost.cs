@@ -4,7 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Halfspin.Engine;
 
 /// <summary>
-/// Runs the game in a desktop window: resizable, F11 toggles fullscreen, F3 outlines the colliders, 60 fps with vsync. Each frame it reads
+/// Runs the game in a desktop window: resizable, F11 toggles fullscreen, F3 outlines the colliders, F2 shows the frame
+/// rate, 60 fps with vsync (or uncapped). Each frame it reads
 /// the window size into <see cref="Screen"/>, ticks the engine (which draws at its render phase) and shows
 /// the frame. Closing the window or <see cref="HostBridge.RequestQuit"/> ends the loop in order: quit event,
 /// then the device and the window close.
@@ -23,7 +24,8 @@ public static class WindowHost
             Console.Error.WriteLine(displayProblem);
             return 2;
         }
-        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint;
+        var flags = Rl.ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= Rl.ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= Rl.ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -67,6 +69,9 @@ public static class WindowHost
         int frames = options.Frames > 0 ? options.Frames : (options.ScreenshotPath != null ? 30 : 0);
         float fixedDt = 1f / (options.TargetFps > 0 ? options.TargetFps : 60);
         bool focused = IsWindowFocused(), minimized = false;
+        bool showStats = options.ShowFrameStats;
+        FrameStats.Clear();
+        long lastTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         int appliedRate = options.TargetFps;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         int exit = 0;
@@ -76,6 +81,7 @@ public static class WindowHost
             if (WindowShouldClose() || HostBridge.QuitRequested) break;
             if (IsKeyPressed(Rl.KeyboardKey.F11)) ToggleFullscreenKeepingSize();
             if (IsKeyPressed(Rl.KeyboardKey.F3)) Physics.DebugDraw = !Physics.DebugDraw;
+            if (IsKeyPressed(Rl.KeyboardKey.F2)) showStats = !showStats;
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             TrackFocus(ref focused, ref minimized);
             // The game may ask for its own frame rate; an uncapped run (benchmarks) stays uncapped.
@@ -89,9 +95,15 @@ public static class WindowHost
             BeginDrawing();
             Runtime.Tick(dt);
             NoticeStrip.Draw();
+            if (showStats) FrameStatsOverlay.Draw();
             bool last = frames > 0 && frame >= frames;
             if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath)) exit = 1;
+            else if (options.ScreenshotEvery > 0 && frame % options.ScreenshotEvery == 0 && options.ScreenshotPath != null)
+                Screenshot.Save(Screenshot.Numbered(options.ScreenshotPath, frame));
             EndDrawing();
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            FrameStats.AddFrame((float)((now - lastTicks) * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
+            lastTicks = now;
             FramesRun = frame;
             afterFrame?.Invoke(frame);
             if (last) break;
@@ -143,6 +155,13 @@ public static class WindowHost
 /// <summary>Writes what was drawn this frame to a PNG.</summary>
 public static class Screenshot
 {
+    /// <summary>"shots/run.png" for frame 120 is "shots/run_00120.png".</summary>
+    public static string Numbered(string i_Path, int i_Frame)
+    {
+        string ext = Path.GetExtension(i_Path);
+        return Path.Combine(Path.GetDirectoryName(i_Path) ?? "", $"{Path.GetFileNameWithoutExtension(i_Path)}_{i_Frame:00000}{(ext.Length > 0 ? ext : ".png")}");
+    }
+
     /// <summary>Call after the frame was drawn and before it is shown. Returns false (with a message) on failure.</summary>
     public static bool Save(string path)
     {

@@ -16,6 +16,12 @@ public sealed record WindowOptions
     public bool VSync { get; init; } = true;
     /// <summary>Advance the clocks by exactly one 60th (or 1/<see cref="TargetFps"/>) a frame (screenshots, benchmarks) instead of real time.</summary>
     public bool FixedFrameTime { get; init; }
+    /// <summary>Smooth edges with 4× multisampling (costly under software GL).</summary>
+    public bool Msaa { get; init; }
+    /// <summary>Show the frame-rate readout from the start (F2 toggles it).</summary>
+    public bool ShowFrameStats { get; init; }
+    /// <summary>Write a PNG every this many frames (0: none) next to <see cref="ScreenshotPath"/>, numbered by frame.</summary>
+    public int ScreenshotEvery { get; init; }
     /// <summary>Open the audio device (the silent backend is used when false or when none can be opened).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -6,10 +6,12 @@ namespace Halfspin.Engine;
 
 /// <summary>
 /// The one shader meshes are drawn with: a directional light with a soft sky/ground ambient, emission, vertex
-/// colours and fog. Lighting happens in the (left-handed) world space; only the view is mirrored for OpenGL.
+/// colours (all per vertex) and fog (per pixel). Lighting happens in the (left-handed) world space; only the view is mirrored for OpenGL.
 /// </summary>
 internal sealed class LitShader
 {
+    // Lighting is worked out per vertex (faces are flat-shaded boxes and ramps, so it looks the same) and only the
+    // fog per pixel: under software GL the per-pixel cost is most of the frame.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -18,14 +20,22 @@ internal sealed class LitShader
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec3 fragWorldPos;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            fragColor = vertexColor;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            float ndl = max(dot(n, -lightDir), 0.0);
+            // Sky above, darker ground bounce below: keeps unlit sides readable.
+            vec3 amb = ambient * (0.8 + 0.2 * n.y);
+            vec4 base = colDiffuse * vertexColor;
+            fragColor = vec4(base.rgb * (amb + lightColor * ndl) + emission.rgb, base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,31 +43,19 @@ internal sealed class LitShader
     private const string FragmentSource = """
         #version 330
         in vec3 fragWorldPos;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec4 emission;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams; // start, end, density, mode (0 none, 1 linear, 2 exp, 3 exp2)
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            float ndl = max(dot(n, -lightDir), 0.0);
-            // Sky above, darker ground bounce below: keeps unlit sides readable.
-            vec3 amb = ambient * (0.8 + 0.2 * n.y);
-            vec4 base = colDiffuse * fragColor;
-            vec3 color = base.rgb * (amb + lightColor * ndl) + emission.rgb;
             float f = 0.0;
             float d = length(fragWorldPos - viewPos);
             if (fogParams.w > 0.5 && fogParams.w < 1.5) f = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
             else if (fogParams.w > 1.5 && fogParams.w < 2.5) f = 1.0 - exp(-fogParams.z * d);
             else if (fogParams.w > 2.5) f = 1.0 - exp(-(fogParams.z * d) * (fogParams.z * d));
-            finalColor = vec4(mix(color, fogColor.rgb, f), base.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, f), fragColor.a);
         }
         """;
 

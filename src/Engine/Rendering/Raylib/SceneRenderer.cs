@@ -31,6 +31,7 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
     };
 
     public int DrawnMeshes { get; private set; }
+    private int m_DrawCalls, m_Triangles;
 
     public void Render(Camera camera)
     {
@@ -46,6 +47,8 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         shader.SetFrame(camPos);
         Collect(camera, camPos);
         DrawnMeshes = 0;
+        m_DrawCalls = 0;
+        m_Triangles = 0;
         foreach (var item in m_Opaque) Draw(item);
         DrawSky(camera);
         if (m_Transparent.Count > 0)
@@ -56,6 +59,8 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         m_Opaque.Clear();
         m_Transparent.Clear();
 
+        FrameStats.DrawCalls = m_DrawCalls;
+        FrameStats.Triangles = m_Triangles;
         EffectsRenderer.Draw(camera, particleTexture);
         ColliderDebugRenderer.Draw();
 
@@ -166,7 +171,12 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         shader.SetSurface(item.Alpha < 1f ? color.WithAlpha(color.A * item.Alpha) : color, material.EmissionColor);
         var transform = Matrix4x4.Transpose(item.Renderer.Transform.LocalToWorldMatrix);
         var parts = item.Mesh.Parts;
-        for (int p = 0; p < parts.Length; p++) DrawMesh(parts[p], shader.Material, transform);
+        for (int p = 0; p < parts.Length; p++)
+        {
+            DrawMesh(parts[p], shader.Material, transform);
+            m_Triangles += parts[p].TriangleCount;
+        }
+        m_DrawCalls += parts.Length;
         DrawnMeshes++;
     }
 }

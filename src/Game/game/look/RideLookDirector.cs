@@ -33,6 +33,10 @@ public sealed class RideLookDirector : Behaviour
         LandingMarks.Dress(pipe.LandingTriggers, SurfaceMask);
         StartArch.Dress(pipe.StartFlag, i_Checkered: false);
         StartArch.Dress(pipe.EndFlag, i_Checkered: true);
+        CourseBatching.Batch(pipe.Transform);
+        if (PipeManager.Instance?.Themes is { } themes)
+            for (int i = 0; i < themes.ChildCount; i++)
+                if (themes.GetChild(i).GameObject.ActiveInHierarchy) CourseBatching.Batch(themes.GetChild(i));
     }
 
     protected override void LateUpdate()

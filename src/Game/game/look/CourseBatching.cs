@@ -1,0 +1,53 @@
+using Halfspin.Engine;
+using Varnik.Game.Track;
+
+namespace Varnik.Game.Look;
+
+/// <summary>
+/// Merges the parts of a course or a theme's scenery that never move (ramps, props, arches) into a few large
+/// meshes when it loads. A part counts as still when nothing on it or above it (up to the root) does anything but
+/// draw and collide: coins, keys, breakables, spinning or panning decorations, particles and bodies stay as they are.
+/// </summary>
+public static class CourseBatching
+{
+    public const string k_BatchesName = "Static Batches";
+    /// <summary>Width of the ground cells merged together, m: small enough that cells behind the camera or in the fog are culled.</summary>
+    public const float k_CellSize = 40f;
+
+    /// <summary>Merges what is still under <paramref name="i_Root"/> once; later calls do nothing. Returns the draw objects made.</summary>
+    public static int Batch(Transform? i_Root)
+    {
+        if (i_Root == null || i_Root.Find(k_BatchesName) != null) return 0;
+        var still = new List<MeshRenderer>();
+        for (int i = 0; i < i_Root.ChildCount; i++) Collect(i_Root.GetChild(i), still);
+        var holder = new GameObject(k_BatchesName);
+        holder.Transform.SetParent(i_Root, false);
+        return StaticBatcher.Combine(still, holder.Transform, k_CellSize).Count;
+    }
+
+    private static void Collect(Transform i_Node, List<MeshRenderer> o_Still)
+    {
+        var go = i_Node.GameObject;
+        if (!go.ActiveInHierarchy || !IsStill(go)) return;
+        if (go.GetComponent<MeshRenderer>() is { } renderer) o_Still.Add(renderer);
+        for (int i = 0; i < i_Node.ChildCount; i++) Collect(i_Node.GetChild(i), o_Still);
+    }
+
+    /// <summary>True when every component of <paramref name="i_Object"/> only draws or collides.</summary>
+    public static bool IsStill(GameObject i_Object)
+    {
+        foreach (var c in i_Object.Components)
+        {
+            switch (c)
+            {
+                case Transform or MeshFilter or MeshRenderer or PrimitiveShape or RampSolid:
+                    continue;
+                case Collider collider when collider.AttachedRigidbody == null:
+                    continue;
+                default:
+                    return false;
+            }
+        }
+        return true;
+    }
+}
