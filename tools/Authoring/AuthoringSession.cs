@@ -12,12 +12,26 @@ namespace Halfspin.Authoring;
 public sealed class AuthoringSession
 {
     private readonly PipeRideSimulator m_Simulator = new();
+    private readonly RideBook m_Rides;
+
+    /// <param name="i_RideAlways">ride every course with the bot again instead of using the kept plans</param>
+    /// <param name="i_KeepRides">write the plans of new rides beside the tool</param>
+    /// <param name="i_RidesFolder">where the plans are kept (the tool's own folder by default)</param>
+    public AuthoringSession(bool i_RideAlways = false, bool i_KeepRides = false, string? i_RidesFolder = null)
+    {
+        m_Rides = new RideBook(i_RidesFolder ?? RideBook.DefaultFolder, i_RideAlways, i_KeepRides) { AfterRide = Prepare };
+    }
 
     public int Simulations => m_Simulator.Runs;
+    public int Rides => BotRide.Runs;
+    public IReadOnlyList<string> RideNotes => m_Rides.Notes;
+    /// <summary>What the last course built holds, for the designer's pictures.</summary>
+    public Courses.CourseBuilder? LastBuilder { get; private set; }
 
     public readonly record struct Result(GeneratedFile? File, string? Error);
 
-    public IEnumerable<Result> Generate(IReadOnlySet<string>? i_Only = null)
+    /// <summary>A clean engine with what building courses needs; a bot ride resets the engine, so it runs after each.</summary>
+    private static void Prepare()
     {
         Runtime.ResetAll();
         // The courses' components talk to the saved state and the managers as they wake; keep their chatter out of
@@ -26,6 +40,11 @@ public sealed class AuthoringSession
         Log.AddListener(static (level, line) => { if (level != LogLevel.Info) Console.Error.WriteLine($"{level}: {line}"); });
         CourseLayers.EnsureDefined();
         TemplateTypes.AddAssembly(typeof(AuthoringSession).Assembly);
+    }
+
+    public IEnumerable<Result> Generate(IReadOnlySet<string>? i_Only = null)
+    {
+        Prepare();
         var config = GameConfig.Instance;
         CourseReport.BaseSpinSpeed = config.Upgrades.SpinSpeedPerLevel.Evaluate(0);
 
@@ -39,8 +58,9 @@ public sealed class AuthoringSession
             Result result;
             try
             {
-                CheckListed(course, config);
-                result = new Result(ContentGenerator.Level(course, m_Simulator, Objective), null);
+                CheckListed(course, GameConfig.Instance);
+                result = new Result(ContentGenerator.Level(course, m_Simulator, Objective, m_Rides, out var builder), null);
+                LastBuilder = builder;
             }
             catch (CourseRejected e)
             {
@@ -61,11 +81,17 @@ public sealed class AuthoringSession
     private static int Objective(CourseSpec i_Spec) => Entry(i_Spec)?.SpinObjective ?? 0;
 
     /// <summary>The level list of the tuning must name this template at this course's place.</summary>
-    private static void CheckListed(CourseSpec i_Spec, GameConfig i_Config)
+    internal static void CheckListed(CourseSpec i_Spec, GameConfig i_Config)
     {
         var entry = Entry(i_Spec);
         string expected = "levels/" + i_Spec.File;
         if (entry == null || entry.LevelPath != expected)
             throw new CourseRejected(i_Spec.File, $"GameConfig lists \"{entry?.LevelPath ?? "nothing"}\" at {(i_Spec.Secret ? "secret " : "")}level {i_Spec.Number}, expected \"{expected}\"");
+        // The course places a key exactly where the game shows one: saved levels listed for keys, never secret ones.
+        bool shows = !i_Spec.Secret && i_Config.Levels.LevelsWithKeys.Contains(i_Spec.Number - 1);
+        if (shows != i_Spec.KeyJump > 0)
+            throw new CourseRejected(i_Spec.File, shows
+                ? $"the game shows a key on level {i_Spec.Number}: choose the jump that holds it (KeyJump)"
+                : $"KeyJump {i_Spec.KeyJump} puts a key where the game shows none");
     }
 }

@@ -30,13 +30,24 @@ public static class ContentGenerator
     public static IEnumerable<CourseSpec> AllCourses() => CourseCatalog.Normal().Concat(CourseCatalog.Secret());
 
     /// <summary>Builds one course; a course the simulation rejects throws <see cref="CourseRejected"/>.</summary>
-    public static GeneratedFile Level(CourseSpec i_Spec, IRideSimulator i_Simulator, Func<CourseSpec, int>? i_Objective = null)
+    public static GeneratedFile Level(CourseSpec i_Spec, IRideSimulator i_Simulator, Func<CourseSpec, int>? i_Objective = null,
+        RideBook? i_Rides = null) => Level(i_Spec, i_Simulator, i_Objective, i_Rides, out _);
+
+    public static GeneratedFile Level(CourseSpec i_Spec, IRideSimulator i_Simulator, Func<CourseSpec, int>? i_Objective,
+        RideBook? i_Rides, out CourseBuilder o_Builder)
     {
-        var (model, builder) = CourseBuilder.Build(i_Spec, i_Simulator);
+        var (model, builder) = CourseBuilder.Build(i_Spec, i_Simulator, i_Rides);
+        o_Builder = builder;
         var trace = builder.FinalTrace!;
         var report = CourseReport.Of(i_Spec, trace, builder.FinishZ, i_Objective?.Invoke(i_Spec));
         string text = TemplateWriter.Write(model);
         string notes = builder.Notes.Count > 0 ? "; " + string.Join("; ", builder.Notes) : "";
+        if (builder.Plan is { } plan)
+        {
+            int kept = plan.Coins.Sum(r => r.Kept.Count(c => c == '1')), all = plan.Coins.Sum(r => r.Kept.Length);
+            notes += $"; {kept} coins ({all - kept} kept clear of the camera)";
+        }
+        if (builder.Ride != null) notes += "; ridden: " + builder.Ride.Line;
         string goal = i_Objective != null ? $", goal {i_Objective(i_Spec)}" : "";
         return new GeneratedFile(LevelPath(i_Spec.File), text, $"{i_Spec.File}: {report}{goal}, {Count(model)} objects, {text.Length / 1024} KB{notes}");
     }

@@ -7,21 +7,23 @@ using Halfspin.Engine;
 //   Halfspin.Authoring --check    compare with the files on disk, write nothing (exit 1 on a difference)
 //   Halfspin.Authoring --only level_05 [--only ...]
 //   Halfspin.Authoring --trace DIR   also write each placement's ride simulation to DIR as CSV
-bool check = false;
+//   Halfspin.Authoring --ride        ride every course with the bot again (new plans for the pickups are kept)
+bool check = false, ride = false;
 var only = new HashSet<string>();
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--check") check = true;
     else if (args[i] == "--only" && i + 1 < args.Length) only.Add(args[++i]);
     else if (args[i] == "--trace" && i + 1 < args.Length) CourseBuilder.TraceFolder = args[++i];
+    else if (args[i] == "--ride") ride = true;
     else
     {
-        Console.Error.WriteLine($"unknown option '{args[i]}'; use --check, --only NAME and --trace DIR");
+        Console.Error.WriteLine($"unknown option '{args[i]}'; use --check, --only NAME, --trace DIR and --ride");
         return 2;
     }
 }
 
-var run = new AuthoringSession();
+var run = new AuthoringSession(i_RideAlways: ride, i_KeepRides: !check);
 int failures = 0, changed = 0;
 foreach (var result in run.Generate(only))
 {
@@ -42,5 +44,6 @@ foreach (var result in run.Generate(only))
     }
     Console.WriteLine($"{(same ? "  " : check ? "≠ " : "✎ ")}{file.Summary}");
 }
-Console.WriteLine($"{run.Simulations} ride simulations; {changed} file(s) {(check ? "differ" : "written")}, {failures} rejected");
+foreach (var note in run.RideNotes) Console.Error.WriteLine(note);
+Console.WriteLine($"{run.Simulations} ride simulations, {run.Rides} bot rides; {changed} file(s) {(check ? "differ" : "written")}, {failures} rejected");
 return failures > 0 || (check && changed > 0) ? 1 : 0;

@@ -9,14 +9,25 @@ public class AutoplayReportTests
     {
         var sw = new StringWriter();
         var report = new AutoplayReport(sw);
-        report.LevelCompleted(3, 4, 4, 120, 23.46f);
+        report.LevelCompleted(3, 4, 4, 120, 23.46f, new PickupTally(34, 35, 1, 1));
         report.LevelFailed(4, "BadLanding", 0.634f);
         report.Finish();
         Assert.Equal(
-            "level 3: completed half-spins 4/4 coins 120 time 23.5s\n" +
+            "level 3: completed half-spins 4/4 coins 120 time 23.5s pickups 34/35 key 1/1\n" +
             "level 4: failed BadLanding at 0.63\n" +
             "autoplay: 1 completed, 1 failed\n", sw.ToString().Replace("\r\n", "\n"));
     }
+
+    [Theory]
+    // picked, on the course, keys picked, keys shown, passes the 95 % rule
+    [InlineData(19, 20, 0, 0, true)]
+    [InlineData(18, 20, 0, 0, false)]
+    [InlineData(20, 20, 0, 1, false)]
+    [InlineData(0, 0, 1, 1, true)]
+    [InlineData(57, 60, 1, 1, true)]
+    [InlineData(56, 60, 1, 1, false)]
+    public void The_pickup_rule_wants_most_coins_and_every_shown_key(int i_Coins, int i_OnCourse, int i_Keys, int i_Shown, bool i_Meets) =>
+        Assert.Equal(i_Meets, new PickupTally(i_Coins, i_OnCourse, i_Keys, i_Shown).Meets(0.95f));
 
     [Theory]
     [InlineData("1-10", 1, 10)]

@@ -58,4 +58,39 @@ public sealed class AuthoringTests : IDisposable
         Assert.StartsWith($"{i_Name}: course rejected: ", e.Message);
         Assert.Contains(i_Reason, e.Message);
     }
+
+    [Theory]
+    // level, secret, key jump, what is wrong (empty: fine); the shipped tuning shows keys on saved levels 3, 5, ...
+    [InlineData(4, false, 2, "")]
+    [InlineData(4, false, 0, "the game shows a key on level 4")]
+    [InlineData(5, false, 1, "puts a key where the game shows none")]
+    [InlineData(4, true, 1, "puts a key where the game shows none")]
+    public void A_course_places_a_key_exactly_where_the_game_shows_one(int i_Number, bool i_Secret, int i_KeyJump, string i_Error)
+    {
+        var spec = new CourseSpec(i_Secret ? CourseCatalog.SecretFile(i_Number) : CourseCatalog.NormalFile(i_Number), 0)
+            { Number = i_Number, Secret = i_Secret, KeyJump = i_KeyJump };
+        var config = Varnik.Game.GameConfig.Instance;
+        if (i_Error.Length == 0) AuthoringSession.CheckListed(spec, config);
+        else Assert.Contains(i_Error, Assert.Throws<CourseRejected>(() => AuthoringSession.CheckListed(spec, config)).Message);
+    }
+
+    [Fact]
+    public void A_kept_plan_reads_back_to_the_same_plan_and_a_damaged_one_says_why()
+    {
+        var plan = new PickupPlan("0123456789abcdef",
+            [new PickupPlan.CoinRun([PickupPlan.OnLine(new(3f, 4.1234f, 10.5f)), PickupPlan.OnLine(new(0f, 5f, 12.25f))], "101")],
+            PickupPlan.OnLine(new(0f, 6.0004f, 20f)), [PickupPlan.OnLine(new(0f, 2f, 30.1f))]);
+        string text = plan.ToJson();
+        var back = PickupPlan.FromJson(text, out string error);
+        Assert.Equal("", error);
+        Assert.Equal(text, back!.ToJson());
+        Assert.Equal(new System.Numerics.Vector3(0f, 4.123f, 10.5f), back.Coins[0].Points[0]);
+        Assert.Equal(plan.Key, back.Key);
+
+        foreach (var damaged in new[] { "{", "{\"Course\": \"x\"}", text.Replace("\"101\"", "\"1x1\""), text.Replace("12.25, 5", "12.25") })
+        {
+            Assert.Null(PickupPlan.FromJson(damaged, out error));
+            Assert.NotEmpty(error);
+        }
+    }
 }

@@ -6,8 +6,10 @@ namespace Halfspin.Authoring.Courses;
 
 /// <summary>
 /// Turns a <see cref="CourseSpec"/> into a level template. Ramps become baked splines with ribbon meshes; landing
-/// ramps and rails go where the ride simulation says the flight comes down; coins follow the predicted path; the
-/// finished course must be predicted to reach its end flag, or it is rejected.
+/// ramps and rails go where the ride simulation says the flight comes down; the finished course must be predicted to
+/// reach its end flag, or it is rejected. Coins, the key and the in-air prompts then go where the game's own rider
+/// flies when the bot rides the course (or where a kept plan from such a ride put them), and the ride must pick up
+/// nearly all of them.
 /// </summary>
 public sealed class CourseBuilder
 {
@@ -33,9 +35,14 @@ public sealed class CourseBuilder
     private int m_Launches;
 
     private readonly SimulationSizes m_Tuning;
+    private readonly RideBook? m_Rides;
 
-    private CourseBuilder(CourseSpec i_Spec, IRideSimulator i_Simulator)
+    /// <summary>Share of a course's coins the bot's ride must pick up.</summary>
+    public const float CoinShare = 0.95f;
+
+    private CourseBuilder(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides)
     {
+        m_Rides = i_Rides;
         m_Tuning = i_Simulator.Sizes;
         m_Spec = i_Spec;
         m_Simulator = i_Simulator;
@@ -45,6 +52,11 @@ public sealed class CourseBuilder
     /// <summary>Remarks about the course (adjusted placements), for the tool's report.</summary>
     public IReadOnlyList<string> Notes => m_Notes;
     public RideTrace? FinalTrace { get; private set; }
+    /// <summary>The ride the pickups were placed from (null when they came from a kept plan or the prediction).</summary>
+    public RiddenPath? Ride { get; private set; }
+    public PickupPlan? Plan { get; private set; }
+    public IReadOnlyList<Item> Items => m_Items;
+    public IReadOnlyList<Segment> Segments => m_Segments;
     /// <summary>Where the finish line crosses the course.</summary>
     public float FinishZ => m_FinishZ;
 
@@ -75,9 +87,10 @@ public sealed class CourseBuilder
         public Vector3 Target { get; init; }
     }
 
-    public static (TemplateObject Level, CourseBuilder Builder) Build(CourseSpec i_Spec, IRideSimulator i_Simulator)
+    /// <param name="i_Rides">kept plans and the bot's rides; without it the pickups follow the predicted path</param>
+    public static (TemplateObject Level, CourseBuilder Builder) Build(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides = null)
     {
-        var b = new CourseBuilder(i_Spec, i_Simulator);
+        var b = new CourseBuilder(i_Spec, i_Simulator, i_Rides);
         foreach (var step in i_Spec.Steps) b.Apply(step);
         if (b.m_Current != null || float.IsNaN(b.m_FinishZ))
             throw new CourseRejected(i_Spec.File, "the course must end with Finish()");
@@ -237,7 +250,7 @@ public sealed class CourseBuilder
     /// <summary>Whether the predicted flight after <paramref name="i_TakeOffZ"/> comes down on <paramref name="i_Segment"/> and rides on.</summary>
     private bool LandsOn(Segment i_Segment, float i_TakeOffZ)
     {
-        var trace = m_Simulator.Simulate(Compose(final: false));
+        var trace = m_Simulator.Simulate(Compose(null));
         var f = trace.FlightAfter(i_TakeOffZ - 1.5f);
         if (f is not RideTrace.Flight flight || !flight.Landed) return false;
         var at = trace.Positions[flight.End];
@@ -344,7 +357,7 @@ public sealed class CourseBuilder
 
     private (RideTrace Trace, RideTrace.Flight Flight) SimulateFlight(float i_FromZ, string i_For)
     {
-        var trace = m_Simulator.Simulate(Compose(final: false));
+        var trace = m_Simulator.Simulate(Compose(null));
         Dump(trace, i_For);
         var flight = trace.FlightAfter(i_FromZ)
             ?? throw new CourseRejected(m_Spec.File, $"the predicted ride never takes off after z {i_FromZ:0.0} (placing the {i_For}); it ends at z {trace.Positions[^1].Z:0.0}");
@@ -368,11 +381,51 @@ public sealed class CourseBuilder
 
     private TemplateObject Finish()
     {
-        var level = Compose(final: false);
-        var trace = m_Simulator.Simulate(level);
+        var bare = Compose(null);
+        var trace = m_Simulator.Simulate(bare);
         FinalTrace = trace;
         CheckReachesEnd(trace);
-        return Compose(final: true, trace);
+        string fingerprint = PickupPlan.Fingerprint(TemplateWriter.Write(bare));
+        float startY = m_Segments[0].Profile.Nodes[0].Position.Y;
+        PickupPlan FromRide(RiddenPath i_Ride, bool i_Coins = true) =>
+            PickupPlanner.Plan(fingerprint, m_Spec, i_Ride, trace, m_Items, m_FinishZ, startY, i_Coins);
+
+        if (m_Rides == null)
+        {
+            Plan = FromRide(RiddenPath.FromPrediction(trace));
+            return Compose(Plan);
+        }
+        Plan = m_Rides.Recorded(m_Spec.File, fingerprint);
+        if (Plan != null) return Compose(Plan);
+
+        // The first ride has the in-air prompts where the prediction flies, so the tutorial lets the bot spin as a
+        // player would; everything is then placed on that ride, and a second ride must pick it up.
+        var ride = RideBot(Compose(FromRide(RiddenPath.FromPrediction(trace), i_Coins: false)), "without its pickups");
+        PickupPlanner.CheckLessons(m_Spec, ride, m_Items);
+        Ride = ride;
+        Plan = FromRide(ride);
+        var level = Compose(Plan);
+        var check = RideBot(level, "with its pickups");
+        if (!check.Pickups.Meets(CoinShare))
+            throw new CourseRejected(m_Spec.File, $"the bot's ride picks up too little: {check.Line}; missed at z "
+                + string.Join(", ", check.MissedCoins.Select(c => $"{c.Z:0.0} (y {c.Y:0.0})")));
+        m_Rides.Keep(m_Spec.File, Plan);
+        return level;
+    }
+
+    private RiddenPath RideBot(TemplateObject i_Level, string i_What)
+    {
+        RiddenPath ride;
+        try
+        {
+            ride = BotRide.Ride(m_Spec, i_Level);
+        }
+        finally
+        {
+            m_Rides!.AfterRide();
+        }
+        if (!ride.Completed) throw new CourseRejected(m_Spec.File, $"the bot does not complete the course {i_What}: {ride.Line}");
+        return ride;
     }
 
     private void CheckReachesEnd(RideTrace t)
@@ -396,12 +449,12 @@ public sealed class CourseBuilder
         return new Item(i_Kind, new Vector3(0, y + 1.25f, i_Z + i_Length / 2), new Vector3(m_Spec.Width, 2.5f, i_Length));
     }
 
-    private TemplateObject Compose(bool final, RideTrace? trace = null)
+    private TemplateObject Compose(PickupPlan? i_Plan)
     {
         var segments = new List<Segment>(m_Segments);
         if (m_Current != null) segments.Add(m_Current);
         var compose = new LevelComposer(m_Spec, m_Look, segments, m_Items, float.IsNaN(m_FinishZ) ? null : m_FinishZ);
-        return compose.Build(final ? trace : null);
+        return compose.Build(i_Plan);
     }
 }
 

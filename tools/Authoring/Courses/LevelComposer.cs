@@ -8,14 +8,14 @@ namespace Halfspin.Authoring.Courses;
 internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<CourseBuilder.Segment> i_Segments,
     List<CourseBuilder.Item> i_Items, float? i_FinishZ)
 {
-    private const float CoinLift = 0.7f;
-    private const float CoinSpacing = 2.1f;
+    private const float CoinLift = PickupPlanner.CoinLift;
 
     private readonly CourseSpec m_Spec = i_Spec;
     private readonly CourseLook m_Look = i_Look;
     private TemplateObject m_Root = null!;
 
-    public TemplateObject Build(RideTrace? i_Trace)
+    /// <summary>The level's objects; without a plan it has no coins, no in-air prompts and its key at the start.</summary>
+    public TemplateObject Build(PickupPlan? i_Plan)
     {
         m_Root = new TemplateObject(Title());
         var startY = i_Segments.Count > 0 ? i_Segments[0].Profile.Nodes[0].Position.Y : CourseBuilder.Base;
@@ -40,10 +40,9 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         var props = m_Root.AddChild("Props");
         AddKillingFloor(hazards, endZ);
 
-        int n = 0;
+        int airPrompt = 0;
         foreach (var item in i_Items)
         {
-            n++;
             switch (item.Kind)
             {
                 case CourseBuilder.ItemKind.OllieSpot:
@@ -71,7 +70,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
                     AddCrates(props, item);
                     break;
                 case CourseBuilder.ItemKind.Prompt:
-                    AddPrompt(tutorial, item, i_Trace);
+                    AddPrompt(tutorial, item, item.Count == -1 ? i_Plan?.Prompts.ElementAtOrDefault(airPrompt++) : null);
                     break;
             }
         }
@@ -81,8 +80,8 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         var coins = m_Root.AddChild("Coins");
         var coinRefs = new List<TemplateRef>();
         var lineRefs = new List<TemplateRef>();
-        if (i_Trace != null) AddCoins(i_Trace, lines, coins, coinRefs, lineRefs);
-        var key = AddKey(i_Trace, startY);
+        if (i_Plan != null) AddCoins(i_Plan, lines, coins, coinRefs, lineRefs);
+        var key = AddKey(i_Plan?.Key, startY);
 
         m_Root.AddComponent("Pipe")
             .Set("ThemeToSelect", m_Spec.Theme)
@@ -277,21 +276,15 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
             .Set("ExplosionRadius", 3f);
     }
 
-    private void AddPrompt(TemplateObject i_Group, CourseBuilder.Item item, RideTrace? i_Trace)
+    private void AddPrompt(TemplateObject i_Group, CourseBuilder.Item item, Vector3? i_InAir)
     {
         var at = item.Center;
         var size = item.Size;
         if (item.Count == -1)
         {
-            // In the air: a volume on the predicted flight after the launch.
-            if (i_Trace?.FlightAfter(item.Center.Z - 0.5f) is not RideTrace.Flight f) return;
-            int i = item.Prompt switch
-            {
-                PromptType.Angle => f.Start + (int)(f.Steps * 0.7f),
-                PromptType.Objective => i_Trace.Apex(f),
-                _ => f.Start + (int)(f.Steps * 0.3f),
-            };
-            at = i_Trace.Positions[Math.Clamp(i, 0, i_Trace.Count - 1)] + new Vector3(0, 0.6f, 0);
+            // In the air: a volume on the ridden flight after the launch, placed by the plan.
+            if (i_InAir is not Vector3 inAir) return;
+            at = inAir;
             size = new Vector3(m_Spec.Width, 3f, 1.2f);
         }
         var o = i_Group.AddChild($"{item.Prompt} Prompt {i_Group.Children.Count + 1}");
@@ -337,48 +330,18 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
 
     // ---- pickups ----
 
-    private void AddCoins(RideTrace t, TemplateObject i_Lines, TemplateObject i_Coins, List<TemplateRef> coinRefs, List<TemplateRef> lineRefs)
+    private void AddCoins(PickupPlan i_Plan, TemplateObject i_Lines, TemplateObject i_Coins, List<TemplateRef> coinRefs, List<TemplateRef> lineRefs)
     {
-        var paths = new List<Vector3[]>();
-        foreach (var f in t.Flights())
-        {
-            if (f.Steps < 20 || !f.Landed || (i_FinishZ is float end && t.Positions[f.End].Z > end)) continue;
-            int a = f.Start + 3, b = Math.Min(f.End, t.Count) - 4;
-            if (b - a < 8) continue;
-            var pts = new Vector3[6];
-            for (int k = 0; k < pts.Length; k++) pts[k] = t.Positions[a + (b - a) * k / (pts.Length - 1)] + new Vector3(0, CoinLift, 0);
-            paths.Add(pts);
-        }
-        if (m_Spec.FlatCoins) paths.AddRange(FlatRows(t));
-
-        foreach (var pts in paths)
+        foreach (var run in i_Plan.Coins)
         {
             var line = i_Lines.AddChild($"Coin Line {i_Lines.Children.Count + 1}");
-            var nodes = pts.Select(p => new SplineNode(p, Vector3.One)).ToList();
-            var bake = SplineBake.Run(nodes, eSplineType.CatmullClark, 10, CoinSpacing, null, line.Name);
+            var nodes = run.Points.Select(p => new SplineNode(p, Vector3.One)).ToList();
+            var bake = SplineBake.Run(nodes, eSplineType.CatmullClark, 10, PickupPlanner.CoinSpacing, null, line.Name);
             bake.WriteTo(line, null);
             lineRefs.Add(new TemplateRef(line));
-            foreach (var p in bake.Points.Distinct())
-                coinRefs.Add(new TemplateRef(AddCoin(i_Coins, p)));
-        }
-    }
-
-    /// <summary>Short rows on long stretches of flat ground, clear of ollie spots and obstacles.</summary>
-    private IEnumerable<Vector3[]> FlatRows(RideTrace t)
-    {
-        float lastEnd = 6f;
-        for (int i = 0; i < t.Count; i++)
-        {
-            var p = t.Positions[i];
-            if (!t.Grounded[i] || p.Z < lastEnd || MathF.Abs(p.Y - CourseBuilder.Base - 0.2f) > 0.05f) continue;
-            float z0 = p.Z, z1 = z0 + 7f;
-            if (i_FinishZ is float fz && z1 > fz - 2f) yield break;
-            bool clear = i_Items.All(it => it.Kind is CourseBuilder.ItemKind.Pit or CourseBuilder.ItemKind.Prompt
-                || it.Center.Z + it.Size.Z / 2 < z0 - 2f || it.Center.Z - it.Size.Z / 2 > z1 + 6f);
-            int j = t.IndexAtZ(z1);
-            if (!clear || j < 0 || Enumerable.Range(i, j - i).Any(k => !t.Grounded[k] || MathF.Abs(t.Positions[k].Y - p.Y) > 0.05f)) continue;
-            lastEnd = z1 + 14f;
-            yield return [p + new Vector3(0, CoinLift, 0), t.Positions[j] + new Vector3(0, CoinLift, 0)];
+            var points = bake.Points.Distinct().ToList();
+            for (int i = 0; i < points.Count; i++)
+                if (i >= run.Kept.Length || run.Kept[i] == '1') coinRefs.Add(new TemplateRef(AddCoin(i_Coins, points[i])));
         }
     }
 
@@ -406,20 +369,10 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         o.AddComponent("PickupBurst").Set("Color", c).Set("Count", count);
     }
 
-    private TemplateObject AddKey(RideTrace? t, float i_StartY)
+    private TemplateObject AddKey(Vector3? i_At, float i_StartY)
     {
-        var at = new Vector3(0, i_StartY + 1.5f, 6f);
-        if (t != null)
-        {
-            var flights = t.Flights().Where(f => f.Steps >= 20 && f.Landed && (i_FinishZ is not float end || t.Positions[f.End].Z < end)).ToList();
-            if (flights.Count > 0)
-            {
-                var f = m_Spec.KeyJump > 0 && m_Spec.KeyJump <= flights.Count
-                    ? flights[m_Spec.KeyJump - 1]
-                    : flights.OrderByDescending(x => t.Positions[t.Apex(x)].Y).First();
-                at = t.Positions[t.Apex(f)] + new Vector3(0, CoinLift + 0.2f, 0);
-            }
-        }
+        // A course that shows no key keeps a hidden one by the start, where the course's key rule looks for it.
+        var at = i_At ?? new Vector3(0, i_StartY + 1.5f, 6f);
         var key = m_Root.AddChild("Key").At(at);
         key.AddComponent("SphereCollider").Set("Radius", 0.9f).Set("IsTrigger", true);
         var look = key.AddChild("Key Object");

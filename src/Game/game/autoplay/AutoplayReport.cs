@@ -12,9 +12,11 @@ public sealed class AutoplayReport
 
     public AutoplayReport(TextWriter i_Out) => m_Out = i_Out;
 
-    public static string CompletedLine(int i_Level, int i_HalfSpins, int i_Target, int i_Coins, float i_Seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "level {0}: completed half-spins {1}/{2} coins {3} time {4:0.0}s",
-            i_Level, i_HalfSpins, i_Target, i_Coins, i_Seconds);
+    /// <param name="i_Coins">coins earned (combos multiply them)</param>
+    /// <param name="i_Pickups">coins and keys touched of those on the course</param>
+    public static string CompletedLine(int i_Level, int i_HalfSpins, int i_Target, int i_Coins, float i_Seconds, PickupTally i_Pickups) =>
+        string.Format(CultureInfo.InvariantCulture, "level {0}: completed half-spins {1}/{2} coins {3} time {4:0.0}s pickups {5}/{6} key {7}/{8}",
+            i_Level, i_HalfSpins, i_Target, i_Coins, i_Seconds, i_Pickups.Coins, i_Pickups.CoinsOnCourse, i_Pickups.Keys, i_Pickups.KeysShown);
 
     /// <param name="i_Progress">course progress 0..1 where the attempt ended</param>
     public static string FailedLine(int i_Level, string i_Reason, float i_Progress) =>
@@ -26,10 +28,10 @@ public sealed class AutoplayReport
     public static string TallyLine(int i_Completed, int i_Failed) =>
         string.Format(CultureInfo.InvariantCulture, "autoplay: {0} completed, {1} failed", i_Completed, i_Failed);
 
-    public void LevelCompleted(int i_Level, int i_HalfSpins, int i_Target, int i_Coins, float i_Seconds)
+    public void LevelCompleted(int i_Level, int i_HalfSpins, int i_Target, int i_Coins, float i_Seconds, PickupTally i_Pickups)
     {
         Completed++;
-        m_Out.WriteLine(CompletedLine(i_Level, i_HalfSpins, i_Target, i_Coins, i_Seconds));
+        m_Out.WriteLine(CompletedLine(i_Level, i_HalfSpins, i_Target, i_Coins, i_Seconds, i_Pickups));
         m_Out.Flush();
     }
 

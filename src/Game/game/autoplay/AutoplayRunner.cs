@@ -39,6 +39,10 @@ public class AutoplayRunner : Behaviour
     /// <summary>Raised once, after the tally line.</summary>
     public event Action? Finished;
     public AutoplayReport? Report => m_Report;
+    /// <summary>What the last completed level's ride picked up.</summary>
+    public PickupTally LastPickups { get; private set; }
+    /// <summary>Where the coins the last completed level's ride left on the course are.</summary>
+    public IReadOnlyList<Vector3> LastMissedCoins { get; private set; } = [];
 
     private static readonly Vector2 k_FingerAt = new(200f, 300f);
 
@@ -177,8 +181,12 @@ public class AutoplayRunner : Behaviour
     {
         if (m_Step != eStep.Riding || m_Report == null) return;
         var rider = Rider;
+        var pipe = PipeManager.Instance.CurrPipe;
+        var pickups = PickupTally.Of(pipe);
+        LastPickups = pickups;
+        LastMissedCoins = PickupTally.Missed(pipe);
         m_Report.LevelCompleted(m_Current.Number, rider?.SpinCounter ?? 0, m_Target, GameManager.Instance.CoinsCatched,
-            Time.Elapsed - m_StartedAt);
+            Time.Elapsed - m_StartedAt, pickups);
         m_Result = "completed";
     }
 

@@ -21,6 +21,12 @@ public static class LevelTemplates
         return true;
     }
 
+    /// <summary>
+    /// Serves <paramref name="i_Template"/> for <paramref name="i_Path"/> until the next release: the authoring tool
+    /// rides a course this way before its file is written.
+    /// </summary>
+    public static void Put(string i_Path, LevelTemplate i_Template) => s_Loaded[i_Path] = i_Template;
+
     /// <summary>Forgets every template but <paramref name="i_Keep"/>.</summary>
     public static void ReleaseAllBut(LevelTemplate? i_Keep)
     {
