@@ -26,6 +26,7 @@ public class AutoplayRunner : Behaviour
 
     private readonly Queue<AutoplayLevel> m_Levels = new();
     private readonly AutoplayPilot m_Pilot = new();
+    private readonly AutoplayScreens m_Screens = new();
     private AutoplayReport? m_Report;
     private eStep m_Step = eStep.Next;
     private AutoplayLevel m_Current;
@@ -95,7 +96,7 @@ public class AutoplayRunner : Behaviour
             case eStep.Loading:
                 // A frame for the course and the rider to settle, then a tap starts the level.
                 if (--m_WaitFrames > 0) return;
-                if (game.GameState != eGameState.Idle) return;
+                if (game.GameState != eGameState.Idle || m_Screens.Answer()) return;
                 if (PipeManager.Instance.LoadError is { } loadError)
                 {
                     m_Report.LevelNotLoaded(m_Current.Number, loadError);
