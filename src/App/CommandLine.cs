@@ -17,6 +17,8 @@ public sealed class AppOptions
     public bool Fullscreen { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Demo { get; set; }
+    /// <summary>Which demo: null for the rendering demo, "characters" for the character demo.</summary>
+    public string? DemoName { get; set; }
     public bool DebugPhysics { get; set; }
     /// <summary>A course to look at on its own ("7", or "s2" for a secret level).</summary>
     public string? Level { get; set; }
@@ -60,7 +62,7 @@ public static class CommandLine
         new("--fullscreen", null, "start fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH and quit (with --frames N: frame N, default 30)",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : Set(() => o.ScreenshotPath = v)),
-        new("--demo", null, "show the rendering demo scene", (o, _) => { o.Demo = true; return null; }),
+        new("--demo", "[characters]", "show the rendering demo scene, or the character demo", (o, v) => Demo(o, v)),
         new("--autoplay", null, "let the bot play levels one after another, one line each", (o, _) => { o.Autoplay = true; return null; }),
         new("--levels", "A-B", "levels for --autoplay, numbered as the HUD shows them (default all)",
             (o, v) => Range(v, "--levels", r => o.Levels = r)),
@@ -131,6 +133,14 @@ public static class CommandLine
             sb.Append("  ").Append(left.PadRight(width + 2)).AppendLine(o.Help);
         }
         return sb.ToString();
+    }
+
+    private static string? Demo(AppOptions o, string? name)
+    {
+        if (name != null && name != "characters") return $"--demo knows 'characters' (or nothing for the rendering demo), not '{name}'";
+        o.Demo = true;
+        o.DemoName = name;
+        return null;
     }
 
     private static string? Set(Action apply)

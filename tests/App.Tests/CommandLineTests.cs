@@ -36,13 +36,25 @@ public class CommandLineTests
     [InlineData("--frames ten", "whole number")]
     [InlineData("--window 540", "WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "WIDTHxHEIGHT")]
-    [InlineData("--demo=yes", "takes no value")]
+    [InlineData("--demo=yes", "--demo knows 'characters'")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
     public void Bad_command_lines_say_what_is_wrong(string line, string expected)
     {
         var (o, error) = CommandLine.Parse(line.Split(' '));
         Assert.Null(o);
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--demo --headless", null)]
+    [InlineData("--demo characters --headless", "characters")]
+    [InlineData("--headless --demo", null)]
+    public void The_demo_name_is_optional(string line, string? name)
+    {
+        var (o, error) = CommandLine.Parse(line.Split(' '));
+        Assert.Null(error);
+        Assert.True(o!.Demo && o.Headless);
+        Assert.Equal(name, o.DemoName);
     }
 
     [Fact]
@@ -56,6 +68,7 @@ public class CommandLineTests
     [InlineData("--help", 0, "Usage:")]
     [InlineData("--nope", 2, "unknown option")]
     [InlineData("--headless --demo --frames 3 --seed 4", 0, "")]
+    [InlineData("--headless --demo characters --frames 720", 0, "")] // every stage, the ragdoll included
     public async Task The_program_exits_with_the_right_code(string line, int code, string output)
     {
         (int exit, string printed) = await AppProcess.RunAsync(line.Split(' '));

@@ -48,6 +48,15 @@ public sealed class AuthoringSession
         var config = GameConfig.Instance;
         CourseReport.BaseSpinSpeed = config.Upgrades.SpinSpeedPerLevel.Evaluate(0);
 
+        // "--only animation" writes the clips alone.
+        foreach (var clip in Animation.ClipCatalogue.All())
+        {
+            string name = clip.Name;
+            if (i_Only == null || i_Only.Count == 0 || i_Only.Contains(name) || i_Only.Contains(AnimationClipFile.Folder))
+                yield return new Result(new GeneratedFile($"{AnimationClipFile.Folder}/{name}.json", AnimationClipFile.ToJson(clip),
+                    $"{name}: {clip.Length:0.##} s, {clip.PoseCount} poses"), null);
+        }
+
         foreach (var theme in ContentGenerator.Themes())
             if (i_Only == null || i_Only.Count == 0 || i_Only.Contains(Path.GetFileNameWithoutExtension(theme.Path)))
                 yield return new Result(theme, null);

@@ -8,6 +8,7 @@ internal static class RenderRegistry
     public static readonly List<Light> Lights = new(4);
     public static readonly List<ParticleSystem> ParticleSystems = new(32);
     public static readonly List<TrailRenderer> Trails = new(16);
+    public static readonly List<Skeleton> Skeletons = new(4);
 
     static RenderRegistry() => Runtime.RegisterEngineReset(Reset);
 
@@ -20,5 +21,6 @@ internal static class RenderRegistry
         Lights.Clear();
         ParticleSystems.Clear();
         Trails.Clear();
+        Skeletons.Clear();
     }
 }

@@ -63,6 +63,7 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         FrameStats.Triangles = m_Triangles;
         EffectsRenderer.Draw(camera, particleTexture);
         ColliderDebugRenderer.Draw();
+        SkeletonDebugRenderer.Draw();
 
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetMatrixProjection(savedProjection);
