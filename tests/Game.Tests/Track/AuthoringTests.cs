@@ -22,7 +22,7 @@ public sealed class AuthoringTests : IDisposable
         var session = new AuthoringSession();
         var results = session.Generate().ToList();
         Assert.Empty(results.Where(r => r.Error != null).Select(r => r.Error));
-        Assert.Equal(4 + 34, results.Count);
+        Assert.Equal(4 + 34 + Halfspin.Authoring.Animation.ClipCatalogue.All().Count(), results.Count); // themes, courses, clips
         foreach (var r in results)
         {
             string path = Path.Combine(Content.Root, r.File!.Path);
