@@ -85,6 +85,9 @@ public sealed class LevelAdvanceTests : GameTest
         { false, -1, "skip", 6, 2, 0, false, -1 },
         { true, -1, "skip", 5, 3, 0, false, -1 },
         { false, 1, "skip", 5, 2, 0, false, -1 },
+        // The first secret level of the list (index 0) is a tried secret level like any other.
+        { false, 0, "complete", 5, 2, 0, false, 0 },
+        { false, 0, "skip", 5, 2, 0, false, -1 },
     };
 
     [Theory]

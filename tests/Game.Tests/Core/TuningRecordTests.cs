@@ -35,6 +35,7 @@ public sealed class TuningRecordTests : GameTest
     [Fact]
     public void Publisher_SDK_starts_once_per_run()
     {
+        ExpectLogProblem("Meridel-Initialize(): already initialised");
         StartGame();
         using var log = Log.Capture();
 

@@ -10,6 +10,7 @@ public sealed class ShopRecordMendTests : ProgressionTest
     [Fact]
     public void An_unlocked_list_rebuilt_after_damage_holds_every_item_bought()
     {
+        ExpectLogProblem("is damaged and reads as no record");
         Start();
         Storage.UnlockItem(0, 4);
         Storage.BuyItem(0, 4);

@@ -178,6 +178,7 @@ public sealed class ShopTests : ProgressionTest
     [Fact]
     public void A_tab_of_seven_items_has_two_pages_and_the_second_shows_five_coming_soon_slots()
     {
+        ExpectLogProblem("Final ID > ShopVars");
         Start();
         Shop.Open();
         Assert.Equal(1, Shop.PageCount);

@@ -117,6 +117,7 @@ public class RiderCrashTests : GameTest
     [Fact]
     public void Water_crashes_a_rider_and_only_splashes_a_fallen_one()
     {
+        ExpectLogProblem("Crash - water");
         var world = RiderWorld.Load(RiderWorld.Flat(), RiderTestConfig.Create(),
             c => c.AddZone("Water", eTags.Water, new Vector3(0f, 10f, 20f), new Vector3(4f, 2f, 4f)));
         world.StartRiding();

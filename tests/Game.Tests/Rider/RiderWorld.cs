@@ -23,6 +23,9 @@ public sealed class RiderWorld
         float i_StartZ = 0f, float i_EndZ = 200f)
     {
         var world = new RiderWorld();
+        // What the stand-in course lacks next to a shipped one: a template file, a sky, a key.
+        foreach (string lack in new[] { "levels/rider_test", "no course to start on", "no sky at index", "doesn't have a key" })
+            GameTest.Running?.ExpectLogProblem(lack);
         LoadedAssets.Add(i_Config);
         // A saved level past the tutorial's gates: the first levels hold the ollie back until a prompt has shown.
         Prefs.SetInt(StorageManagerBase.k_HighScoreLevel, k_SavedLevel);

@@ -157,6 +157,7 @@ public sealed class RemoteConfigTests : GameTest
     [InlineData(302, """{ "IsInterstitialEnabled": true }""", "redirect, not followed")]
     public void A_bad_answer_keeps_every_stored_value_and_logs_one_line(int i_Status, string i_Body, string i_Reason)
     {
+        ExpectLogProblem("RemoteConfigBase-Fetch(): kept the stored values");
         using var server = new LoopbackConfigServer { Status = i_Status, Body = i_Body };
         if (i_Status == 302) server.Location = "https://example.invalid/other.json";
         AssertAnswerRefused(server, i_Reason);
@@ -167,6 +168,7 @@ public sealed class RemoteConfigTests : GameTest
     [InlineData(true)]
     public void An_oversized_answer_is_refused_whether_or_not_its_length_is_announced(bool i_Chunked)
     {
+        ExpectLogProblem("RemoteConfigBase-Fetch(): kept the stored values");
         string filler = new('x', RemoteConfigFetch.k_MaxBodyBytes);
         using var server = new LoopbackConfigServer { Chunked = i_Chunked, Body = $$"""{ "IsInterstitialEnabled": true, "ConfigVersion": "{{filler}}" }""" };
         AssertAnswerRefused(server, "more than the 65536 bytes allowed");
@@ -175,6 +177,7 @@ public sealed class RemoteConfigTests : GameTest
     [Fact]
     public void A_server_that_does_not_answer_in_time_is_given_up()
     {
+        ExpectLogProblem("RemoteConfigBase-Fetch(): kept the stored values");
         using var server = new LoopbackConfigServer(i_HoldAnswers: true) { Body = """{ "IsInterstitialEnabled": true }""" };
         RemoteConfigFetch.Timeout = TimeSpan.FromMilliseconds(300);
         AssertAnswerRefused(server, "did not answer within 0.3 s");

@@ -60,6 +60,7 @@ public sealed class SavedRecordTests : GameTest
     [Fact]
     public void Tab_outside_the_record_is_logged_and_changes_nothing()
     {
+        ExpectLogProblems(); // fed damaged input on purpose
         var storage = WithShopRecords();
         string active = Prefs.GetString("ActiveItemPerTab");
         using var log = Log.Capture();
@@ -115,6 +116,7 @@ public sealed class SavedRecordTests : GameTest
     [InlineData("Mission1", "{\"MissionType\":\"spins\"}")]
     public void Damaged_record_reads_as_none_names_its_key_and_keeps_its_text_aside(string i_Key, string i_Text)
     {
+        ExpectLogProblems(); // fed damaged input on purpose
         var storage = Storage;
         Prefs.SetString(i_Key, i_Text);
         using var log = Log.Capture();
@@ -139,6 +141,7 @@ public sealed class SavedRecordTests : GameTest
     [Fact]
     public void Damage_found_again_later_is_kept_under_a_new_side_key_and_the_shop_starts_over()
     {
+        ExpectLogProblems(); // fed damaged input on purpose
         var storage = Storage;
         Prefs.SetString("UnlockedItems", "{broken");
         Assert.Null(storage.UnlockedItems);
@@ -156,6 +159,7 @@ public sealed class SavedRecordTests : GameTest
     [Fact]
     public void Damaged_records_do_not_stop_the_game_from_starting()
     {
+        ExpectLogProblems(); // fed damaged input on purpose
         Prefs.SetString("ActiveItemPerTab", "{oops");
         Prefs.SetString("BoughtItems", "[]");
 

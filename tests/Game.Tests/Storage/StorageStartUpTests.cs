@@ -114,6 +114,7 @@ public sealed class SavedValueRangeTests : GameTest
     [InlineData(StorageManager.k_SecretLevelToTry, -9, -1)]
     public void An_out_of_range_saved_number_is_clamped_at_start_up_and_its_original_kept(string i_Key, int i_Saved, int o_Used)
     {
+        ExpectLogProblem("is outside");
         Prefs.SetInt(i_Key, i_Saved);
 
         StartGame();

@@ -13,6 +13,7 @@ public sealed class CourseComponentTests : GameTest
 
     public CourseComponentTests()
     {
+        ExpectLogProblem("doesn't have a key"); // the test courses carry no key
         m_Config = CourseTestConfig.Create();
         LoadedAssets.Add(m_Config);
         CourseLayers.EnsureDefined();
@@ -112,6 +113,7 @@ public sealed class CourseComponentTests : GameTest
     [Fact]
     public void AGameResetBringsTheCoinsBackUpToAMissingEntry()
     {
+        ExpectLogProblem("Coin entry is null");
         var a = MakeCoin("a", new Vector3(0, 0, 0));
         var b = MakeCoin("b", new Vector3(0, 0, 10));
         var c = MakeCoin("c", new Vector3(0, 0, 20));
@@ -226,6 +228,7 @@ public sealed class CourseComponentTests : GameTest
     [Fact]
     public void APropWithoutPrebakedPiecesBuildsThemAndSaysSo()
     {
+        ExpectLogProblem("You should prebake the explosion lists");
         using var log = Log.Capture();
         var (prop, _, _) = MakeProp(i_Prebake: false);
         Assert.Equal(3, prop.ExplodedModelPieces.Count);

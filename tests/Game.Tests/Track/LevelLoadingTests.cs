@@ -119,6 +119,7 @@ public sealed class LevelLoadingTests : GameTest
     [Fact]
     public void AMissingTemplateLeavesTheCourseItHadAndNamesTheFile()
     {
+        ExpectLogProblem("no_such_course");
         var manager = Start(0, c => c.Levels.LevelsData[1].LevelPath = "levels/no_such_course");
         var first = Loader.CurrPipe!;
         using var log = Log.Capture();
@@ -194,6 +195,7 @@ public sealed class ThemeNumberingTests : GameTest
     [Fact]
     public void A_missing_theme_file_leaves_its_own_holder_empty_and_the_others_in_place()
     {
+        ExpectLogProblem("theme_1 is missing");
         string shipped = Content.Root;
         string scratch = Directory.CreateTempSubdirectory("halfspin-themes-").FullName;
         foreach (string entry in Directory.EnumerateFileSystemEntries(shipped))

@@ -11,6 +11,7 @@ public sealed class RideSimulationTests : GameTest
 {
     public RideSimulationTests()
     {
+        ExpectLogProblem("doesn't have a key"); // the test courses carry no key
         LoadedAssets.Add(CourseTestConfig.Create());
         CourseLayers.EnsureDefined();
     }

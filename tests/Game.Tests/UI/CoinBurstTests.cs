@@ -8,6 +8,8 @@ namespace Halfspin.Game.Tests.UI;
 /// <summary>A burst of coins pays its amount as the coins land, and exactly once however the burst ends.</summary>
 public class CoinBurstTests : GameTest
 {
+    public CoinBurstTests() => ExpectLogProblem("Please prebake"); // the test's own pools are made on first use
+
     private const float k_Frame = 1f / 60f;
 
     private RectTransform m_From = null!, m_To = null!;

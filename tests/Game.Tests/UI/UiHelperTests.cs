@@ -42,6 +42,7 @@ public class UiHelperTests : GameTest
     [InlineData(false)]
     public void A_pool_hands_out_and_takes_back_without_leaks_over_many_cycles(bool i_Prebake)
     {
+        ExpectLogProblem("Please prebake");
         s_Built = 0;
         var pools = Pools(3, i_Prebake);
         Assert.Equal(3, s_Built);
@@ -72,6 +73,7 @@ public class UiHelperTests : GameTest
     [Fact]
     public void A_game_reset_takes_back_every_object_handed_out_and_a_missing_template_gives_nothing()
     {
+        ExpectLogProblem("no pool defined for KeyUI");
         StartGame();
         var pools = Pools(1, true);
         var a = pools.Dequeue(ePoolType.CoinUI)!;
