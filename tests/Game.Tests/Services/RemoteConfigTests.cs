@@ -114,6 +114,7 @@ public sealed class RemoteConfigTests : GameTest
     [Fact]
     public void A_fetch_within_the_timeout_applies_every_value_and_is_reported_once_as_updated()
     {
+        ExpectLogProblem("is not in its list"); // the fetched test version is in no dimension list
         using var server = new LoopbackConfigServer { Body = """{ "IsInterstitialEnabled": true, "InterstitialCoolDown": 30, "ConfigVersion": "0.2" }""" };
         var reports = StartAndRecordReports(server.Address, i_Timeout: 600f);
 
