@@ -37,6 +37,8 @@ public sealed class AppOptions
     public bool ShowFrameStats { get; set; }
     public bool Msaa { get; set; }
     public int ScreenshotEvery { get; set; }
+    /// <summary>The game was opened from a notification of this channel.</summary>
+    public string? Notification { get; set; }
 }
 
 /// <summary>
@@ -83,6 +85,9 @@ public static class CommandLine
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--level needs a level number" : Set(() => o.Level = v)),
         new("--analytics-report", "[DIR]", "print per level the starts, completions, failures and median attempts and time recorded in DIR (default: the data folder), then exit",
             (o, v) => Set(() => o.AnalyticsReport = v ?? "")),
+        new("--notification", "CHANNEL", "start as if opened from a notification of CHANNEL (notificationWheel, notificationDailyMission, notificationTolvane_MINUTES)",
+            (o, v) => v != null && Varnik.Game.Notifications.LocalNotificationManager.IsKnownChannel(v) ? Set(() => o.Notification = v)
+                : $"--notification expects a channel the game schedules on (notificationWheel, notificationDailyMission or notificationTolvane_ and minutes), not '{v}'"),
     ];
 
     /// <summary>The options, or an error message naming what was wrong.</summary>

@@ -17,6 +17,7 @@ public static class Startup
         }
         if (options.AnalyticsReport != null) return AnalyticsReportRun.Run(options.AnalyticsReport);
         if (!ApplyPlatform(options)) return 2;
+        Varnik.Game.Notifications.LocalNotificationManager.SetLaunchedFromNotification(options.Notification);
         if (!options.Demo && !CheckConfiguration(options)) return 2;
         if (options.Autoplay) return AutoplayRun.Run(options);
         if (options.Headless)

@@ -53,6 +53,7 @@ public static class GameScene
         var gameManager = AddChild<GameManager>(root, "GameManager");
         gameManager.ShowLogs = true;
         AddChild<HapticManager>(root, "HapticManager");
+        AddChild<Notifications.LocalNotificationManager>(root, "LocalNotificationManager");
         var interaction = AddChild<InteractionManager>(root, "InteractionManager");
         interaction.RateUsPopup = AddChild<RateUsPopUp>(interaction.GameObject, "RateUsPopUp");
         managers.Reset();

@@ -66,7 +66,7 @@ public static class RiderFeedback
     // ---- haptics, analytics, missions, screens ----
 
     /// <summary>The medium-impact pulse of a landing.</summary>
-    public static void LandingHaptic() { }
+    public static void LandingHaptic() => HapticManager.Pulse(eHapticType.MediumImpact);
 
     public static void TricksDoneAir(int i_Amount) => AnalyticsManager.Instance.TricksDoneAir(i_Amount);
 

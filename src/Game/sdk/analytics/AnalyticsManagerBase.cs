@@ -94,7 +94,9 @@ public abstract partial class AnalyticsManagerBase : Singleton<Varnik.Game.Analy
         InitAnalyticServices();
         InitAttribution();
         if (!IsOn(eAnalyticsServices.RemoteServices)) ScheduleLaunchEvent();
-        else InitRemoteServices();
+        // The remote services start once the social service is up, so what waits for them (the launch event, the
+        // open-from-notification report) reaches every service.
+        else if (!IsOn(eAnalyticsServices.SocialAnalytics) || m_IsSocialAnalyticsInitialized) InitRemoteServices();
     }
 
     protected virtual void InitAnalyticServices()
@@ -136,6 +138,7 @@ public abstract partial class AnalyticsManagerBase : Singleton<Varnik.Game.Analy
             m_IsSocialAnalyticsInitialized = true;
             m_Social.ActivateApp();
             i_Completion?.Invoke();
+            if (IsOn(eAnalyticsServices.RemoteServices)) InitRemoteServices();
         });
     }
 

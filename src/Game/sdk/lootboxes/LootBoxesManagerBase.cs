@@ -72,7 +72,18 @@ public abstract class LootBoxesManagerBase : Singleton<LootBoxesManager>
         UpdateKeys();
         GivePrize(i_Chest, prize);
         if (m_CurrOpen >= Vars.MaxKeys) OnLastChestOpened();
+        Varnik.Game.AnalyticsManager.Instance.LootBoxesClaim(PrizeName(prize));
         return true;
+    }
+
+    /// <summary>A shop prize by its catalogue name, coins by their amount.</summary>
+    private static string PrizeName(LootBoxesPrizeData i_Prize)
+    {
+        if (i_Prize.Type != eLootBoxesPrizeType.Shop) return i_Prize.Count + " Coins";
+        var windows = Varnik.Game.GameConfig.Instance.Shop.Windows;
+        return i_Prize.Tab >= 0 && i_Prize.Tab < windows.Length && i_Prize.Item >= 0 && i_Prize.Item < Varnik.Game.ShopCatalogue.ItemCount(windows, i_Prize.Tab)
+            ? windows[i_Prize.Tab].Items[i_Prize.Item].Name
+            : "Shop " + i_Prize.Tab + "_" + i_Prize.Item;
     }
 
     /// <summary>One key for the chest just opened, never below none.</summary>

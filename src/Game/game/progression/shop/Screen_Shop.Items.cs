@@ -54,6 +54,7 @@ public partial class Screen_Shop
         int item = m_CurrPage * ShopCatalogue.k_PageSize + i_Button.Slot;
         Wear(m_SelectedTab, item);
         SelectShopItem(i_Button.Slot, false);
+        AnalyticsManager.Instance.TrySelectShopItem(m_SelectedTab, item);
     }
 
     /// <summary>Wears an owned item given to the player (a gift) and selects it.</summary>
@@ -124,6 +125,8 @@ public partial class Screen_Shop
         int cost = Vars.UnlockRandomCost;
         if (IsPicking || Storage.Coins < cost || !GetSpecificGiftProgress(m_SelectedTab)) return;
         m_SelectedButton = GetSpecificGiftToUnlock(m_SelectedTab);
+        if (m_SelectedButton >= 0 && m_SelectedButton < ShopCatalogue.ItemCount(Catalogue, m_SelectedTab))
+            AnalyticsManager.Instance.ItemBoughtShop(Catalogue[m_SelectedTab].Items[m_SelectedButton].Name);
         BuyItem(false);
         Storage.Coins -= cost;
         RefreshCoins();

@@ -115,6 +115,7 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
         RefreshCoins();
         RefreshTabMarks();
         OpenTab(Mathf.Clamp(m_SelectedTab, 0, Math.Max(0, Catalogue.Length - 1)));
+        AnalyticsManager.Instance.OpenShop();
         if (ChoicesParent != null) ChoicesParent.AnchoredPosition = Vector2.Zero;
     }
 
@@ -167,6 +168,7 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
         ClearTabMarks(m_SelectedTab);
         RefreshTabMarks();
         OpenTab(i_Tab);
+        AnalyticsManager.Instance.ShopTabSelected(i_Tab);
         Tweens.Kill(TweenIds.ShopChoices);
         if (ChoicesParent == null) return;
         var hud = GameConfig.Instance.HUD;

@@ -103,6 +103,7 @@ public class UpgradeWindow : Behaviour
     {
         UpgradeAction?.Invoke(m_ShowRV && !m_UsedCoins);
         ShowUpgradeMessage(UpgradeName + " UPGRADED!");
+        HapticManager.Pulse(eHapticType.LightImpact);
     }
 
     /// <summary>Pulses when the upgrade could be had now, with coins or a video.</summary>

@@ -41,11 +41,13 @@ public class WelcomeUpgrades : Behaviour
     {
         UpgradeRules.AddSpinLevel();
         Refresh();
+        AnalyticsManager.Instance.BuySpinUpgrade();
     }
 
     private void OnCoinUpgrade(bool i_PaidWithVideo)
     {
         UpgradeRules.AddCoinLevel();
         Refresh();
+        AnalyticsManager.Instance.BuyCoinUpgrade();
     }
 }
