@@ -41,7 +41,7 @@ public static class Audio
 internal sealed class AudioSystem : IFrameSystem
 {
     public static readonly AudioSystem Instance = new();
-    public int Order => 0;
+    public int Order => FrameSystemOrder.Audio;
 
     public void OnFrame(FramePhase phase)
     {

@@ -21,7 +21,7 @@ public enum FramePhase
 /// <summary>A service that plugs into the frame loop (physics, tweens, rendering, input, prefs).</summary>
 public interface IFrameSystem
 {
-    /// <summary>Systems of the same phase run in ascending order.</summary>
+    /// <summary>The system's place in the frame (a <see cref="FrameSystemOrder"/> constant); phases run them in ascending order.</summary>
     int Order { get; }
     void OnFrame(FramePhase phase);
 }
@@ -47,12 +47,20 @@ public static class Runtime
         lock (s_EngineResets) s_EngineResets.Add(reset);
     }
 
+    /// <summary>Adds a system at its place; a place already taken by another system is refused, so the order stays fixed.</summary>
     public static void RegisterSystem(IFrameSystem system)
     {
         if (s_Systems.Contains(system)) return;
+        foreach (var other in s_Systems)
+            if (other.Order == system.Order)
+                throw new InvalidOperationException(
+                    $"frame system {system.GetType().Name} asks for place {system.Order}, which {other.GetType().Name} holds; give it its own place in FrameSystemOrder");
         s_Systems.Add(system);
         s_Systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
     }
+
+    /// <summary>The registered frame systems in the order they run, for tests and diagnostics.</summary>
+    public static IReadOnlyList<string> FrameOrder => s_Systems.ConvertAll(static s => $"{s.Order} {s.GetType().Name}");
 
     public static void UnregisterSystem(IFrameSystem system) => s_Systems.Remove(system);
 

@@ -127,7 +127,7 @@ public static class Input
 internal sealed class InputSystem : IFrameSystem
 {
     public static readonly InputSystem Instance = new();
-    public int Order => -1000;
+    public int Order => FrameSystemOrder.Input;
 
     public void OnFrame(FramePhase phase)
     {

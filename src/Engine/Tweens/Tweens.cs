@@ -330,7 +330,7 @@ internal sealed class TweenSystem : IFrameSystem
 {
     internal static readonly TweenSystem Instance = new();
 
-    public int Order => 0;
+    public int Order => FrameSystemOrder.Tweens;
 
     public void OnFrame(FramePhase phase)
     {

@@ -13,7 +13,7 @@ internal sealed class UiSystem : IFrameSystem
 
     public static void Install() => Input.Install();
 
-    public int Order => -900;
+    public int Order => FrameSystemOrder.Ui;
 
     public void OnFrame(FramePhase phase)
     {

@@ -92,7 +92,7 @@ public class CollisionTests
     }
 
     [Theory]
-    // The rule is Unity's: the higher-ranked combine mode of the two wins; friction 0 with Minimum slides freely.
+    // The higher-ranked combine mode of the two materials wins (Average < Minimum < Multiply < Maximum); friction 0 with Minimum slides freely.
     [InlineData(0f, PhysicsMaterialCombine.Minimum, 0.6f, PhysicsMaterialCombine.Average, 0f)]
     [InlineData(0f, PhysicsMaterialCombine.Average, 0.6f, PhysicsMaterialCombine.Average, 0.3f)]
     [InlineData(0.2f, PhysicsMaterialCombine.Average, 0.6f, PhysicsMaterialCombine.Maximum, 0.6f)]

@@ -68,7 +68,7 @@ internal sealed class PhysicsWorld : IFrameSystem, IDisposable
         m_OnBeginCollide = OnBeginCollide;
     }
 
-    public int Order => 0;
+    public int Order => FrameSystemOrder.Physics;
 
     public void OnFrame(FramePhase phase)
     {

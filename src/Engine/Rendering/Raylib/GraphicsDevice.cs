@@ -57,7 +57,7 @@ internal sealed class GraphicsDevice
 internal sealed class RenderSystem : IFrameSystem
 {
     public static readonly RenderSystem Instance = new();
-    public int Order => 0;
+    public int Order => FrameSystemOrder.Rendering;
 
     public void OnFrame(FramePhase phase)
     {
