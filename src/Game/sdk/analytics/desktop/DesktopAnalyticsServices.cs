@@ -81,19 +81,24 @@ public static class DesktopAnalyticsServices
     {
         var writer = Writer;
         if (writer == null) return;
-        var buffer = new MemoryStream(256);
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteNumber("rt", Math.Round(Time.RealtimeSinceStartupAsDouble, 3));
-            json.WriteString("session", s_Session);
-            json.WriteString("call", i_Call);
-            i_Fields?.Invoke(json);
-            json.WriteEndObject();
-        }
-        writer.Append(i_Service + ".jsonl", Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        // One buffer and writer per thread, reused: an event costs the game thread its one line of text.
+        var buffer = s_Buffer ??= new System.Buffers.ArrayBufferWriter<byte>(512);
+        buffer.ResetWrittenCount();
+        var json = s_Json ??= new Utf8JsonWriter(buffer);
+        json.Reset(buffer);
+        json.WriteStartObject();
+        json.WriteString("time", Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
+        json.WriteNumber("rt", Math.Round(Time.RealtimeSinceStartupAsDouble, 3));
+        json.WriteString("session", s_Session);
+        json.WriteString("call", i_Call);
+        i_Fields?.Invoke(json);
+        json.WriteEndObject();
+        json.Flush();
+        writer.Append(i_Service + ".jsonl", Encoding.UTF8.GetString(buffer.WrittenSpan));
     }
+
+    [ThreadStatic] private static System.Buffers.ArrayBufferWriter<byte>? s_Buffer;
+    [ThreadStatic] private static Utf8JsonWriter? s_Json;
 
     internal static void WriteMap(Utf8JsonWriter i_Json, string i_Name, IEnumerable<KeyValuePair<string, object>> i_Map)
     {
