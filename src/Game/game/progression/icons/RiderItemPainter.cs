@@ -68,7 +68,7 @@ public class RiderItemPainter : Behaviour
             if (character == null) return null;
             m_Parts.Add(character.Transform);
             if (board != null) m_Parts.Add(board.Transform);
-            view = VectorMath.Euler(12f, 205f, 0f);
+            view = VectorMath.Euler(16f, 160f, 0f);
         }
 
         long start = System.Diagnostics.Stopwatch.GetTimestamp();

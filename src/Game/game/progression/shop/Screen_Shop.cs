@@ -183,7 +183,12 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
         RefreshCopies();
         for (int i = 0; i < Windows.Length; i++) Windows[i].SetActive(i == i_Tab);
         for (int i = 0; i < Tabs.Length; i++)
+        {
+            // The open tab is lit, its name dark on the light face.
             if (Tabs[i].Background != null) Tabs[i].Background!.Color = i == i_Tab ? ProgressionUi.Accent : ProgressionUi.Card;
+            if (Tabs[i].Caption != null) Tabs[i].Caption!.Color = i == i_Tab ? ProgressionUi.TextDark : Color.White;
+            if (Tabs[i].Caption != null) Tabs[i].Caption!.ShadowColor = i == i_Tab ? null : ProgressionUi.Shadow;
+        }
         var windows = Catalogue;
         if (Title != null) Title.Value = i_Tab < windows.Length ? windows[i_Tab].Title ?? "" : "";
         m_PageCount = ShopCatalogue.LastPage(ShopCatalogue.ItemCount(windows, i_Tab));

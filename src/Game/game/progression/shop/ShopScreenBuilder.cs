@@ -9,7 +9,7 @@ public static class ShopScreenBuilder
 {
     public const int k_SortOrder = 30;
     private const float k_Slot = 290f;
-    private const float k_SlotGap = 34f;
+    private const float k_SlotGap = 30f;
 
     public static void Build(Screen_Shop i_Shop, GameObject i_Parent)
     {
@@ -58,9 +58,9 @@ public static class ShopScreenBuilder
             float x = -500f + (t + 0.5f) * (1000f / count);
             var button = Button(i_Root, "Tab" + t, windows[t].Title ?? "", Center, new Vector2(x, 150f), new Vector2(width, 110f), Card,
                 out var caption, 44f);
-            caption.Color = Color.White;
             var tab = button.GameObject.AddComponent<ShopTab>();
             tab.Button = button;
+            tab.Caption = caption;
             tab.Background = button.GetComponent<Image>();
             var mark = Panel(button.Transform, "NewLabel", new Vector2(1f, 1f), new Vector2(-14f, -10f), new Vector2(36f, 36f),
                 new Color(0.95f, 0.25f, 0.25f), 18f);
@@ -96,9 +96,9 @@ public static class ShopScreenBuilder
         }
         i_Shop.ShopButtons = buttons;
 
-        i_Shop.LeftArrow = Button(i_Root, "LeftArrow", "<", Center, new Vector2(-470f, -250f), new Vector2(90f, 160f), Accent, out var left, 80f);
+        i_Shop.LeftArrow = Button(i_Root, "LeftArrow", "<", Center, new Vector2(-503f, -250f), new Vector2(66f, 150f), Accent, out var left, 80f);
         left.Color = TextDark;
-        i_Shop.RightArrow = Button(i_Root, "RightArrow", ">", Center, new Vector2(470f, -250f), new Vector2(90f, 160f), Accent, out var right, 80f);
+        i_Shop.RightArrow = Button(i_Root, "RightArrow", ">", Center, new Vector2(503f, -250f), new Vector2(66f, 150f), Accent, out var right, 80f);
         right.Color = TextDark;
         i_Shop.PageText = Label(i_Root, "PageText", "", 40f, Center, new Vector2(0f, -640f), new Vector2(200f, 50f));
     }

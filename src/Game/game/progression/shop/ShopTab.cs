@@ -9,4 +9,5 @@ public class ShopTab : Behaviour
     public GameObject? NewLabel;
     /// <summary>The tab's background, lit while the tab is open.</summary>
     public Image? Background;
+    public Text? Caption;
 }

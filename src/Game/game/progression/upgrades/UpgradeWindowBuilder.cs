@@ -46,8 +46,8 @@ public static class UpgradeWindowBuilder
         var burst = Node(node.Transform, "Particles", Center, Vector2.Zero, Vector2.One);
         window.Particles = burst.GameObject.AddComponent<UpgradeBurst>();
 
-        var message = Node(node.Transform, "UpgradeMessageParent", Center, new Vector2(0f, k_Size.Y * 0.5f + 70f), new Vector2(600f, 110f));
-        window.UpgradeMessage = Label(message.Transform, "UpgradeMessage", "", 64f, Center, Vector2.Zero, new Vector2(600f, 110f), Accent);
+        var message = Node(node.Transform, "UpgradeMessageParent", Center, new Vector2(0f, k_Size.Y * 0.5f + 60f), new Vector2(k_Size.X, 100f));
+        window.UpgradeMessage = Label(message.Transform, "UpgradeMessage", "", 60f, Center, Vector2.Zero, new Vector2(k_Size.X, 100f), Accent);
         window.UpgradeMessage.RichText = true;
         window.UpgradeMessageParent = message.Transform;
         message.GameObject.SetActive(false);
