@@ -199,10 +199,22 @@ public partial class Screen_Shop
         {
             if (!success) return;
             RefreshCoins();
-            var hud = GameConfig.Instance.HUD;
-            CoinFlyIns.Burst(Vars.CoinsToGiveWithRV, Math.Max(1, hud.MultipleCoinAmount), hud.MultipleCoinStartDelay,
-                hud.MultiplieCoinDelayBetweenCoins, CoinAnimParent, CoinAnimStart, CoinAnimEnd, RefreshCoins);
+            FlyCoins(Vars.CoinsToGiveWithRV);
         });
+    }
+
+    /// <summary>The scene's coin burst once its coin pool is there; until then the shop's own fly-ins.</summary>
+    private void FlyCoins(int i_Coins)
+    {
+        var hud = GameConfig.Instance.HUD;
+        int images = Math.Max(1, hud.MultipleCoinAmount);
+        bool pooled = !PoolManager.IsInstanceNull && PoolManager.Instance.PoolItemsDefinition.ContainsKey(ePoolType.CoinUI);
+        if (pooled && CoinAnimParent != null && CoinAnimStart != null && CoinAnimEnd != null)
+            MultipleCoinAnimatorManager.Instance.StartAnimation(i_Coins, images, hud.MultipleCoinStartDelay,
+                hud.MultiplieCoinDelayBetweenCoins, CoinAnimParent.Transform, CoinAnimStart, CoinAnimEnd, RefreshCoins);
+        else
+            CoinFlyIns.Burst(i_Coins, images, hud.MultipleCoinStartDelay, hud.MultiplieCoinDelayBetweenCoins, CoinAnimParent,
+                CoinAnimStart, CoinAnimEnd, RefreshCoins);
     }
 
     /// <summary>Developer action: every item unlocked and marked new, none owned.</summary>

@@ -123,6 +123,7 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
     {
         StopAllCoroutines();
         CoinFlyIns.CompleteAll();
+        if (!MultipleCoinAnimatorManager.IsInstanceNull) MultipleCoinAnimatorManager.Instance.CompleteAnim();
         Parent?.SetActive(false);
         ClearTabMarks(m_SelectedTab);
         Closed?.Invoke();

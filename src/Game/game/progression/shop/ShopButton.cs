@@ -1,4 +1,5 @@
 using Halfspin.Engine;
+using VarnikSDKSlim;
 
 namespace Varnik.Game;
 
@@ -6,11 +7,9 @@ namespace Varnik.Game;
 public class ShopButton : Behaviour
 {
     public Button? Button;
-    /// <summary>Background of an item not owned, and of one owned.</summary>
-    public Image? BackgroundNotBought;
-    public Image? BackgroundBought;
-    /// <summary>Frame shown while the slot's item is the tab's selection.</summary>
-    public GameObject? SelectedFrame;
+    /// <summary>Background of an item not owned, and of one owned; each shows its selected or normal look.</summary>
+    public ImageToggle? BackgroundToggleNotBought;
+    public ImageToggle? BackgroundToggleBought;
     public GameObject? LockImage;
     public GameObject? NewLabel;
     public Image? Icon;
@@ -25,7 +24,7 @@ public class ShopButton : Behaviour
 
     public bool IsLocked => LockImage != null && LockImage.ActiveSelf;
     public bool IsRandomSelected => SelectedRandom != null && SelectedRandom.ActiveSelf;
-    public bool IsSelected => SelectedFrame != null && SelectedFrame.ActiveSelf;
+    public bool IsSelected => BackgroundToggleNotBought is { State: true } || BackgroundToggleBought is { State: true };
 
     protected override void OnEnable()
     {
@@ -51,13 +50,17 @@ public class ShopButton : Behaviour
         ComingSoon?.SetActive(i_ComingSoon);
         LockImage?.SetActive(i_Lock && !i_ComingSoon);
         NewLabel?.SetActive(i_New);
-        BackgroundBought?.GameObject.SetActive(i_Bought);
-        BackgroundNotBought?.GameObject.SetActive(!i_Bought);
+        BackgroundToggleBought?.GameObject.SetActive(i_Bought);
+        BackgroundToggleNotBought?.GameObject.SetActive(!i_Bought);
         InUse?.SetActive(i_InUse);
         SelectedRandom?.SetActive(false);
     }
 
-    public void SetSelected(bool i_Value) => SelectedFrame?.SetActive(i_Value);
+    public void SetSelected(bool i_Value)
+    {
+        BackgroundToggleNotBought?.Set(i_Value);
+        BackgroundToggleBought?.Set(i_Value);
+    }
 
     public void SelectRandom(bool i_Value) => SelectedRandom?.SetActive(i_Value);
 

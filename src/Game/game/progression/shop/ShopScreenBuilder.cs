@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halfspin.Engine;
+using VarnikSDKSlim;
 using static Varnik.Game.ProgressionUi;
 
 namespace Varnik.Game;
@@ -122,10 +123,8 @@ public static class ShopScreenBuilder
         slot.Button = button;
         slot.Slot = i_Slot;
 
-        var frame = Panel(node.Transform, "SelectedFrame", Center, Vector2.Zero, size + new Vector2(22f, 22f), Accent, 38f);
-        slot.SelectedFrame = frame.GameObject;
-        slot.BackgroundNotBought = Panel(node.Transform, "BackgroundNotBought", Center, Vector2.Zero, size, Card, 30f);
-        slot.BackgroundBought = Panel(node.Transform, "BackgroundBought", Center, Vector2.Zero, size, CardOwned, 30f);
+        slot.BackgroundToggleNotBought = Background(node.Transform, "BackgroundToggleNotBought", size, Card);
+        slot.BackgroundToggleBought = Background(node.Transform, "BackgroundToggleBought", size, CardOwned);
         slot.Icon = Picture(node.Transform, "Icon", null, Center, new Vector2(0f, 6f), size - new Vector2(40f, 40f));
         slot.LockImage = Picture(node.Transform, "LockImage", Icon("lock"), Center, Vector2.Zero, new Vector2(130f, 130f)).GameObject;
         var soon = Label(node.Transform, "ComingSoon", "SOON", 50f, Center, Vector2.Zero, new Vector2(240f, 80f), new Color(1f, 1f, 1f, 0.45f));
@@ -140,6 +139,19 @@ public static class ShopScreenBuilder
         Label(inUse.Transform, "Text", "IN USE", 30f, Center, Vector2.Zero, new Vector2(160f, 42f));
         slot.InUse = inUse.GameObject;
         return slot;
+    }
+
+    /// <summary>A slot background with its normal look and its selected look (framed in the accent colour).</summary>
+    private static ImageToggle Background(Transform i_Parent, string i_Name, Vector2 i_Size, Color i_Color)
+    {
+        var node = Node(i_Parent, i_Name, Center, Vector2.Zero, i_Size);
+        var toggle = node.GameObject.AddComponent<ImageToggle>();
+        var selected = Panel(node.Transform, "Selected", Center, Vector2.Zero, i_Size + new Vector2(22f, 22f), Accent, 38f);
+        Panel(selected.Transform, "Face", Center, Vector2.Zero, i_Size - new Vector2(4f, 4f), i_Color, 28f);
+        toggle.OnImage = selected;
+        toggle.OffImage = Panel(node.Transform, "Normal", Center, Vector2.Zero, i_Size, i_Color, 30f);
+        toggle.Set(false);
+        return toggle;
     }
 
     private static void BuildBottom(Screen_Shop i_Shop, Transform i_Root)
