@@ -53,8 +53,8 @@ public sealed class ProgressionRunTests : IDisposable
         Scene.Load(GameScene.Name, GameScene.Build);
         Runtime.Tick(k_Frame);
         var output = new StringWriter();
-        // The third key comes with level 12.
-        Play(new LevelRange(1, 12), output);
+        // The third key comes with level 9.
+        Play(new LevelRange(1, 9), output);
         Assert.True(Storage.KeysCount >= 3, $"keys {Storage.KeysCount} after:\n{output}");
         int earned = Storage.Coins;
         Assert.True(earned > 0);
@@ -69,7 +69,7 @@ public sealed class ProgressionRunTests : IDisposable
         Assert.True(Storage.Coins >= earned);
         board.CloseButton!.Click();
         Assert.False(board.IsShown);
-        Play(new LevelRange(13, 13), output);
+        Play(new LevelRange(10, 14), output);
 
         var menu = Scene.FindFirstObjectByType<StandInProgressionMenu>()!;
         var spin = menu.Upgrades!.SpinWindow!;
