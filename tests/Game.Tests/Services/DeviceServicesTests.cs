@@ -28,8 +28,10 @@ public sealed class HapticTests : GameTest
 
         HapticManager.Pulse(eHapticType.HeavyImpact);
         Varnik.Game.Rider.RiderFeedback.LandingHaptic();
+        Managers.Instance.HapticManager!.Haptic(4, false, false);
+        Managers.Instance.HapticManager!.Haptic(7, false, false); // no such pulse
 
-        Assert.Equal(i_Plays ? [eHapticType.HeavyImpact, eHapticType.MediumImpact] : [], haptics.Pulses);
+        Assert.Equal(i_Plays ? [eHapticType.HeavyImpact, eHapticType.MediumImpact, eHapticType.LightImpact] : [], haptics.Pulses);
     }
 
     [Fact]

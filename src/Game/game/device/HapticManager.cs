@@ -56,6 +56,12 @@ public class HapticManager : Behaviour
         s_Backend.Play(i_Type, i_DefaultToRegularVibrate, i_AllowVibrationOnLegacyDevices);
     }
 
+    /// <summary>The same by the haptics service's number (0 selection … 6 heavy impact); other numbers play nothing.</summary>
+    public void Haptic(int i_Type, bool i_DefaultToRegularVibrate, bool i_AllowVibrationOnLegacyDevices)
+    {
+        if (Enum.IsDefined((eHapticType)i_Type)) Haptic((eHapticType)i_Type, i_DefaultToRegularVibrate, i_AllowVibrationOnLegacyDevices);
+    }
+
     /// <summary>The pulse through the manager root's haptic manager, for the game's moments; nothing without one.</summary>
     public static void Pulse(eHapticType i_Type)
     {
