@@ -61,6 +61,8 @@ public class CharacterBehaviour : Behaviour
         Reset();
     }
 
+    protected override void OnDestroy() => GameManagerBase.OnLevelCompleted -= OnLevelCompleted;
+
     private void FirstPush() => PushIt(false);
 
     public void Reset()

@@ -66,6 +66,9 @@ public class PipeManager : Singleton<PipeManager>
 
     protected override void Start() => GameManagerBase.OnGameReset += SetPipe;
 
+    // Gone with the scene (a reload): a dead loader must not build courses on the next reset.
+    protected override void OnDestroy() => GameManagerBase.OnGameReset -= SetPipe;
+
     private (bool Secret, int Index) Pick()
     {
         var s = Storage;
