@@ -5,15 +5,20 @@ namespace Halfspin.Engine;
 
 /// <summary>
 /// Sound through the audio device. One-shots play on sound aliases that share the clip's buffer (a few may
-/// overlap per clip); loops stream the clip's samples so they wrap without a gap.
+/// overlap per clip). Loops and music stream the clip's samples through a <see cref="LoopFeeder"/>, so they wrap
+/// without a gap, fade in when they start, glide on every volume change, and fade out when stopped: a stopped
+/// loop keeps streaming until its fade has reached the speaker, then its stream is released.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    private const int StreamFrames = 4096;
+    private const int StreamFrames = 2048;
     private const int MaxOverlapPerClip = 6;
+    /// <summary>Buffers a stream may take in one frame: a device that drains faster than real time cannot hold the frame.</summary>
+    private const int MaxFeedsPerFrame = 2;
 
     private sealed class ClipData
     {
+        public AudioClip Clip = null!;
         public Rl.Sound Sound;
         public readonly List<Rl.Sound> Aliases = new();
     }
@@ -24,12 +29,15 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public bool IsStream, Paused;
         public Rl.Sound Sound;
         public Rl.AudioStream Stream;
-        public int Frame;
+        public LoopFeeder? Feeder;
         public float Position, Pitch = 1f;
         public short[]? Scratch;
+        /// <summary>Buffers fed since the fade-out reached silence.</summary>
+        public int SilentFeeds;
     }
 
     private readonly Dictionary<int, Voice> m_Voices = new();
+    private readonly List<Voice> m_Draining = new();
     private readonly List<int> m_Finished = new();
     private readonly List<ClipData> m_Clips = new();
     private int m_NextId;
@@ -39,12 +47,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default audio device, or returns null when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
-        InitAudioDevice();
-        if (!IsAudioDeviceReady())
-        {
-            CloseAudioDevice();
-            return null;
-        }
+        // The host says once that there is no device; raylib's own lines about it would only repeat that.
+        SetTraceLogLevel(Rl.TraceLogLevel.Error);
+        AlsaErrorSilencer.While(InitAudioDevice);
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        // A failed start has already released what it took; closing again would only complain.
+        if (!IsAudioDeviceReady()) return null;
         SetAudioStreamBufferSizeDefault(StreamFrames);
         return new RaylibAudioBackend();
     }
@@ -58,7 +66,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             v.Stream = LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
             v.Scratch = new short[StreamFrames * clip.Channels];
-            SetAudioStreamVolume(v.Stream, volume);
+            v.Feeder = new LoopFeeder(clip, volume);
             SetAudioStreamPitch(v.Stream, pitch);
             Feed(v);
             Feed(v);
@@ -79,12 +87,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Stop(int voice)
     {
         if (!m_Voices.Remove(voice, out var v)) return;
-        if (v.IsStream)
+        if (!v.IsStream)
         {
-            StopAudioStream(v.Stream);
-            UnloadAudioStream(v.Stream);
+            StopSound(v.Sound);
+            return;
         }
-        else StopSound(v.Sound);
+        if (v.Paused) ReleaseStream(v);
+        else
+        {
+            v.Feeder!.TargetGain = 0f;
+            m_Draining.Add(v);
+        }
     }
 
     public void SetPaused(int voice, bool paused)
@@ -99,7 +112,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void SetVolume(int voice, float volume)
     {
         if (!m_Voices.TryGetValue(voice, out var v)) return;
-        if (v.IsStream) SetAudioStreamVolume(v.Stream, volume);
+        if (v.IsStream) v.Feeder!.TargetGain = volume;
         else SetSoundVolume(v.Sound, volume);
     }
 
@@ -117,7 +130,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public float GetPosition(int voice)
     {
         if (!m_Voices.TryGetValue(voice, out var v)) return 0f;
-        return v.IsStream ? (float)v.Frame / v.Clip.SampleRate : v.Position;
+        return v.IsStream ? (float)v.Feeder!.Frame / v.Clip.SampleRate : v.Position;
     }
 
     public void Update(float dt)
@@ -127,7 +140,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (v.Paused) continue;
             if (v.IsStream)
             {
-                while (IsAudioStreamProcessed(v.Stream)) Feed(v);
+                FeedProcessed(v);
                 continue;
             }
             v.Position += dt * v.Pitch;
@@ -135,37 +148,56 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
         foreach (int id in m_Finished) m_Voices.Remove(id);
         m_Finished.Clear();
+
+        for (int i = m_Draining.Count - 1; i >= 0; i--)
+        {
+            var v = m_Draining[i];
+            FeedProcessed(v);
+            // Both queued buffers are silent: the fade-out has been heard.
+            if (v.SilentFeeds < 2) continue;
+            ReleaseStream(v);
+            m_Draining.RemoveAt(i);
+        }
     }
 
     public void Shutdown()
     {
-        foreach (var id in m_Voices.Keys.ToArray()) Stop(id);
+        foreach (var id in m_Voices.Keys.ToArray())
+            if (m_Voices.Remove(id, out var v))
+            {
+                if (v.IsStream) ReleaseStream(v);
+                else StopSound(v.Sound);
+            }
+        foreach (var v in m_Draining) ReleaseStream(v);
+        m_Draining.Clear();
         foreach (var c in m_Clips)
         {
-            foreach (var a in c.Aliases) UnloadSoundAlias(a);
+            // The first entry is the sound itself, freed once below.
+            for (int i = 1; i < c.Aliases.Count; i++) UnloadSoundAlias(c.Aliases[i]);
             UnloadSound(c.Sound);
+            c.Clip.BackendData = null;
         }
         m_Clips.Clear();
         CloseAudioDevice();
     }
 
-    private void Feed(Voice v)
+    private void FeedProcessed(Voice v)
     {
-        var clip = v.Clip;
-        var samples = clip.Samples;
+        for (int n = 0; n < MaxFeedsPerFrame && IsAudioStreamProcessed(v.Stream); n++) Feed(v);
+    }
+
+    private static void Feed(Voice v)
+    {
         var buffer = v.Scratch!;
-        int channels = clip.Channels, frames = clip.Frames;
-        if (frames == 0) { Array.Clear(buffer); }
-        else
-        {
-            for (int f = 0; f < StreamFrames; f++)
-            {
-                int src = v.Frame * channels;
-                for (int ch = 0; ch < channels; ch++) buffer[f * channels + ch] = (short)(samples[src + ch] * short.MaxValue);
-                v.Frame = (v.Frame + 1) % frames;
-            }
-        }
+        v.Feeder!.Fill(buffer);
+        v.SilentFeeds = v.Feeder.IsSilent ? v.SilentFeeds + 1 : 0;
         fixed (short* p = buffer) UpdateAudioStream(v.Stream, p, StreamFrames);
+    }
+
+    private static void ReleaseStream(Voice v)
+    {
+        StopAudioStream(v.Stream);
+        UnloadAudioStream(v.Stream);
     }
 
     private ClipData DataOf(AudioClip clip)
@@ -173,7 +205,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (clip.BackendData is ClipData d) return d;
         int count = clip.Samples.Length;
         var pcm = (short*)MemAlloc((uint)(count * sizeof(short)));
-        for (int i = 0; i < count; i++) pcm[i] = (short)(clip.Samples[i] * short.MaxValue);
+        for (int i = 0; i < count; i++) pcm[i] = (short)MathF.Round(clip.Samples[i] * short.MaxValue);
         var wave = new Rl.Wave
         {
             SampleCount = (uint)clip.Frames, // frames, despite the name
@@ -182,7 +214,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
             Channels = (uint)clip.Channels,
             Data = pcm,
         };
-        d = new ClipData { Sound = LoadSoundFromWave(wave) };
+        d = new ClipData { Clip = clip, Sound = LoadSoundFromWave(wave) };
         UnloadWave(wave);
         d.Aliases.Add(d.Sound);
         m_Clips.Add(d);

@@ -45,6 +45,9 @@ public static class Content
         }
     }
 
+    /// <summary>The raw bytes of a content file (sounds, pictures); give the path with its extension.</summary>
+    public static byte[] LoadBytes(string resourcePath) => ReadBytes(ContentPath.Resolve(Root, resourcePath), resourcePath);
+
     public static bool Exists(string resourcePath) =>
         ContentPath.TryResolve(Root, resourcePath, out string? file, out _) && File.Exists(file);
 
