@@ -20,6 +20,8 @@ public sealed class AppOptions
     /// <summary>Which demo: null for the rendering demo, "characters" for the character demo.</summary>
     public string? DemoName { get; set; }
     public bool DebugPhysics { get; set; }
+    /// <summary>A window without sound: no audio device is opened.</summary>
+    public bool Mute { get; set; }
     /// <summary>A course to look at on its own ("7", or "s2" for a secret level).</summary>
     public string? Level { get; set; }
     /// <summary>The bot plays levels one after another and prints a line for each.</summary>
@@ -72,6 +74,7 @@ public static class CommandLine
             (o, v) => Range(v, "--secret", r => o.SecretLevels = r)),
         new("--verbose", null, "in a window, print every log line on the terminal (the log file always has them)",
             (o, _) => { o.Verbose = true; return null; }),
+        new("--mute", null, "play without sound (no audio device is opened)", (o, _) => { o.Mute = true; return null; }),
         new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
         new("--open", "STEPS", "open progression screens to look at: coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], upgrade=0|1, video",
             (o, v) => Varnik.Game.ProgressionPreview.TryParse(v ?? "", out var steps, out var e) ? Set(() => o.Open = steps) : "--open: " + e),

@@ -46,6 +46,7 @@ public static class Startup
         VSync = !options.Uncapped,
         Msaa = options.Msaa,
         ShowFrameStats = options.ShowFrameStats,
+        Audio = !options.Mute,
     };
 
     /// <summary>An uncapped run ends with its frame times on standard error.</summary>

@@ -28,7 +28,7 @@ public static class GameScene
     {
         Physics.SubstepCount = PhysicsSubsteps;
         var gameManager = BuildManagerRoot();
-        new GameObject("SoundManager").AddComponent<SoundManager>();
+        SoundRig.Create();
         new GameObject("PipeManager").AddComponent<PipeManager>();
         new GameObject("InputManager").AddComponent<InputManager>();
         new GameObject("TutorialManager").AddComponent<TutorialManager>();

@@ -101,6 +101,28 @@ public class TutorialClockTests : GameTest
         Assert.Equal(0.1f, Time.TimeScale, 4);
     }
 
+    public static TheoryData<string> SlowMotionEnds => new() { "press", "landing", "reset" };
+
+    /// <summary>The roll's fade runs on its own; whatever ends the slow motion must stop it, or the roll stays muted.</summary>
+    [Theory]
+    [MemberData(nameof(SlowMotionEnds))]
+    public void Ending_slow_motion_mid_fade_gives_the_roll_its_pitch_back(string i_End)
+    {
+        m_Ground.Pitch = 1f;
+        Tutorial.ShowTutorial(Prompt(eTutorialType.Rotation, eTutorialStopType.SlowMotion));
+        Frames(30);
+        Assert.InRange(m_Ground.Pitch, 0.05f, 0.95f); // fading
+        switch (i_End)
+        {
+            case "press": Finger.InputDown(); break;
+            case "landing": Tutorial.ClearTutorial(); break;
+            case "reset": GameManager.Instance.ResetGame(); break;
+        }
+        Assert.Equal(1f, Time.TimeScale);
+        Frames(120);
+        Assert.Equal(1f, m_Ground.Pitch);
+    }
+
     [Fact]
     public void An_angle_prompt_keeps_the_clock_through_a_press_and_the_release_ends_it()
     {

@@ -56,12 +56,12 @@ public static class RiderFeedback
 
     // ---- sound ----
 
-    public static void SetGround(bool i_On, float i_PlayerSpeed) { }
-    public static void SetGrind(bool i_On) { }
-    public static void PlayOllie() { }
-    public static void PlayLanded() { }
-    public static void PlayCrash() { }
-    public static void PlayRotation() { }
+    public static void SetGround(bool i_On, float i_PlayerSpeed) => SoundManager.Instance.SetGround(i_On, i_PlayerSpeed);
+    public static void SetGrind(bool i_On) => SoundManager.Instance.SetGrind(i_On);
+    public static void PlayOllie() => SoundManager.Instance.PlayOllie();
+    public static void PlayLanded() => SoundManager.Instance.PlayLanded();
+    public static void PlayCrash() => SoundManager.Instance.PlayCrash();
+    public static void PlayRotation() => SoundManager.Instance.PlayRotation();
 
     // ---- haptics, analytics, missions, screens ----
 

@@ -15,6 +15,9 @@ public class TutorialManager : Singleton<TutorialManager>
     /// <summary>A prompt has been shown in this attempt.</summary>
     public bool ShowedTutorial;
 
+    /// <summary>The slow motion's fade of the rolling sound; every return of the clock stops it.</summary>
+    private Tween m_GroundPitchFade;
+
     private static TutorialVariablesEditor TutorialVars => GameConfig.Instance.Tutorial;
     private static LevelsVariablesEditor LevelVars => GameConfig.Instance.Levels;
     private static StorageManager Storage => StorageManager.Instance;
@@ -37,6 +40,9 @@ public class TutorialManager : Singleton<TutorialManager>
     {
         ActiveTutorial = null;
         ShowedTutorial = false;
+        // The game manager puts the clock back to full speed; the rolling sound goes with it.
+        m_GroundPitchFade.Kill();
+        SetGroundPitch(1f);
     }
 
     /// <summary>Asked by the rider on every press.</summary>
@@ -88,7 +94,8 @@ public class TutorialManager : Singleton<TutorialManager>
             case eTutorialStopType.SlowMotion:
                 Time.TimeScale = TutorialVars.TimeScale_SlowMotion;
                 // The roll fades out on the slowed clock itself.
-                Tweens.To(GetGroundPitch, SetGroundPitch, 0f, duration);
+                m_GroundPitchFade.Kill();
+                m_GroundPitchFade = Tweens.To(GetGroundPitch, SetGroundPitch, 0f, duration);
                 break;
             case eTutorialStopType.LerpToSlowMotion:
                 TweenClock(TutorialVars.TimeScale_SlowMotion, duration);
@@ -110,7 +117,12 @@ public class TutorialManager : Singleton<TutorialManager>
         SetGroundPitch(i_TimeScale);
     }
 
-    private static void RestoreClock() => SetClock(1f);
+    /// <summary>Full speed, the rolling sound's pitch with it: a slow-motion fade still running would mute it again.</summary>
+    private void RestoreClock()
+    {
+        m_GroundPitchFade.Kill();
+        SetClock(1f);
+    }
 
     private static float GetGroundPitch() => SoundManager.Instance.Ground?.Pitch ?? 1f;
 

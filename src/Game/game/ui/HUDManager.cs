@@ -17,6 +17,8 @@ public class HUDManager : Singleton<HUDManager>
             SpinParent?.SetActive(false);
             return;
         }
+        int target = PipeManager.Instance.TargetHalfSpins;
+        if (i_HalfSpin == target && target > 0) SoundManager.Instance.PlayGoalAchieved();
         // The goal display itself comes with the HUD; the counter by the rider already takes the count.
         if (i_HalfSpin > 0 && GameConfig.Instance.HUD.ShowSpinGoalsBottom)
             SpinCounter?.SetSpin(i_HalfSpin, PipeManager.Instance.TargetHalfSpins);
