@@ -74,7 +74,7 @@ public static class LootBoxesScreenBuilder
         var node = Node(i_Root, "Chest" + i_Index, Center, i_Position, size);
         var hit = node.GameObject.AddComponent<Image>();
         hit.Color = new Color(0f, 0f, 0f, 0.001f);
-        var button = node.GameObject.AddComponent<Button>();
+        var button = UIClickSound.Add(node.GameObject.AddComponent<Button>());
         var chest = node.GameObject.AddComponent<LootBoxesItem>();
         chest.OpenButton = button;
 

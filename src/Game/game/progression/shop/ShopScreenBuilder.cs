@@ -118,7 +118,7 @@ public static class ShopScreenBuilder
         var node = Node(i_Parent, "ShopButton" + i_Slot, Center, i_Position, size);
         var hit = node.GameObject.AddComponent<Image>();
         hit.Color = new Color(0f, 0f, 0f, 0.001f);
-        var button = node.GameObject.AddComponent<Button>();
+        var button = UIClickSound.Add(node.GameObject.AddComponent<Button>());
         var slot = node.GameObject.AddComponent<ShopButton>();
         slot.Button = button;
         slot.Slot = i_Slot;

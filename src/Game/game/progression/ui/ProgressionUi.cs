@@ -75,7 +75,7 @@ public static class ProgressionUi
     {
         var image = Panel(i_Parent, i_Name, i_Anchor, i_Position, i_Size, i_Color, MathF.Min(i_Size.Y * 0.3f, 36f));
         image.RaycastTarget = true;
-        var button = image.GameObject.AddComponent<Button>();
+        var button = UIClickSound.Add(image.GameObject.AddComponent<Button>());
         o_Caption = Label(image.Transform, "Caption", i_Caption, i_FontSize, Center, Vector2.Zero, i_Size - new Vector2(24f, 8f));
         return button;
     }

@@ -15,7 +15,7 @@ public static class UpgradeWindowBuilder
         var node = Node(i_Parent, i_Name, i_Anchor, i_Position, k_Size);
         var face = Panel(node.Transform, "Face", Center, Vector2.Zero, k_Size, Card, 36f);
         face.RaycastTarget = true;
-        var button = face.GameObject.AddComponent<Button>();
+        var button = UIClickSound.Add(face.GameObject.AddComponent<Button>());
         var window = node.GameObject.AddComponent<UpgradeWindow>();
         window.UpgradeButton = button;
         window.UpgradeName = i_UpgradeName;
