@@ -33,6 +33,9 @@ public static class AutoplayRun
 
         if (options.Headless)
         {
+            // Cooldowns and daily timers follow the bot's frames, as they follow a player's play.
+            var start = Clock.Now;
+            Clock.Set(() => start + TimeSpan.FromSeconds(Time.RealtimeSinceStartup));
             Load();
             if (runner != null)
                 HeadlessHost.RunUntil(() => runner.IsDone || HostBridge.QuitRequested, options.Frames > 0 ? options.Frames : k_MaxFrames);

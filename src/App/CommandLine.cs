@@ -41,6 +41,10 @@ public sealed class AppOptions
     public int ScreenshotEvery { get; set; }
     /// <summary>The game was opened from a notification of this channel.</summary>
     public string? Notification { get; set; }
+    /// <summary>Remote values for this run, "KEY=VALUE" each.</summary>
+    public List<string> RemoteValues { get; } = new();
+    /// <summary>Desktop ad network settings for this run, "key=value,...".</summary>
+    public string? Ads { get; set; }
 }
 
 /// <summary>
@@ -91,6 +95,10 @@ public static class CommandLine
         new("--notification", "CHANNEL", "start as if opened from a notification of CHANNEL (notificationWheel, notificationDailyMission, notificationTolvane_MINUTES)",
             (o, v) => v != null && Varnik.Game.Notifications.LocalNotificationManager.IsKnownChannel(v) ? Set(() => o.Notification = v)
                 : $"--notification expects a channel the game schedules on (notificationWheel, notificationDailyMission or notificationTolvane_ and minutes), not '{v}'"),
+        new("--remote", "KEY=VALUE", "set a remote value for this run, as if fetched (repeatable)",
+            (o, v) => VarnikSDKSlim.RemoteOverrides.Validate(v) ?? Set(() => o.RemoteValues.Add(v!))),
+        new("--ads", "K=V,...", "desktop ads: fill, latency, retry, video, close (seconds), fail-load, fail-show, headless, seed",
+            (o, v) => new Varnik.Game.DesktopAds.DesktopAdSettings().TryApply(v) ?? Set(() => o.Ads = v)),
     ];
 
     /// <summary>The options, or an error message naming what was wrong.</summary>

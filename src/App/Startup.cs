@@ -66,6 +66,9 @@ public static class Startup
         if (options.Seed is { } seed) Rng.Seed(seed);
         // A player's terminal stays quiet; the log file in the data folder keeps every line.
         if (!options.Headless && !options.Autoplay && !options.Verbose) Log.ConsoleMinLevel = LogLevel.Warning;
+        foreach (string value in options.RemoteValues) VarnikSDKSlim.RemoteOverrides.TryAdd(value);
+        Varnik.Game.DesktopAds.DesktopAdsSetup.CommandLineSettings = options.Ads;
+        Varnik.Game.DesktopAds.DesktopAdsSetup.ShowOnScreen = !options.Headless;
         Physics.DebugDraw = options.DebugPhysics;
         if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);
         bool persist = !options.Headless && !options.Autoplay || options.DataDir != null ||

@@ -46,7 +46,9 @@ public static class GameScene
         var root = new GameObject("Managers");
         var managers = root.AddComponent<VarnikSDKSlim.Managers>();
         AddChild<SplashScreen>(root, "SplashScreen");
-        AddChild<AdsManager>(root, "AdsManager");
+        var ads = AddChild<AdsManager>(root, "AdsManager");
+        ads.GameObject.AddComponent<LevelEndInterstitials>();
+        DesktopAds.DesktopAdsSetup.Build(ads);
         AddChild<AnalyticsManager>(root, "AnalyticsManager");
         AddChild<RemoteSettingsManager>(root, "RemoteSettingsManager");
         AddChild<StorageManager>(root, "StorageManager").DefaultStartlevel = DefaultStartLevel;

@@ -64,7 +64,13 @@ public class PipeManager : Singleton<PipeManager>
         SetPipe();
     }
 
-    protected override void Start() => GameManagerBase.OnGameReset += SetPipe;
+    protected override void Start()
+    {
+        GameManagerBase.OnGameReset += SetPipe;
+        AdsManager.InterstitialEventsGlobal.ShownEvent += onInterstitialShown;
+    }
+
+    protected override void OnDestroy() => AdsManager.InterstitialEventsGlobal.ShownEvent -= onInterstitialShown;
 
     // Gone with the scene (a reload): a dead loader must not build courses on the next reset.
     protected override void OnDestroy() => GameManagerBase.OnGameReset -= SetPipe;

@@ -14,6 +14,7 @@ public sealed class GameSettings : SingletonAsset<GameSettings>
     public GeneralSettingsEditor General = new();
     public RateUsEditor RateUs = new();
     public AnalyticsSettingsEditor Analytics = new();
+    public MediationSettingsEditor Mediation = new();
 
     protected override void OnLoaded()
     {
@@ -66,4 +67,11 @@ public sealed class AnalyticsSettingsEditor
     public List<string> ProgressionCustomDimensions03 = new();
     /// <summary>The social service's app ids; the first two go with the launch event.</summary>
     public List<string> SocialAppIds = new();
+}
+
+/// <summary>The ad-mediation app keys of the two platforms (they name the app to the mediation service).</summary>
+public sealed class MediationSettingsEditor
+{
+    public string AndroidAppKey = "";
+    public string AppleAppKey = "";
 }

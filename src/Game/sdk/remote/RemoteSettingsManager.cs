@@ -38,6 +38,8 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
     {
         base.OnAwakeEvent();
         Config.StartUp();
+        // Values given for this run win over stored ones, as a fetch would (after the start-up flush).
+        RemoteOverrides.Apply(Config);
     }
 
     protected override void OnEnable()

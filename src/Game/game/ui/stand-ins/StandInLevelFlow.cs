@@ -50,6 +50,8 @@ public class StandInLevelFlow : Behaviour
         // Real time: the tutorial may have slowed the game clock when the level ended.
         if (!m_ResetPending || Time.RealtimeSinceStartupAsDouble < m_ResetAt) return;
         m_ResetPending = false;
-        GameManager.Instance.ResetGame();
+        var game = GameManager.Instance;
+        AnalyticsManager.Instance.TryShowInterstitial(game.GameState == eGameState.Finished);
+        game.ResetGame();
     }
 }
