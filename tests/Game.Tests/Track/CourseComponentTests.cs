@@ -271,22 +271,21 @@ public sealed class CourseComponentTests : GameTest
     }
 
     [Fact]
-    public void PanningMovesItsOwnCopyOfTheMesh()
+    public void Regression_panning_slides_the_offset_and_never_rewrites_the_mesh()
     {
         var go = new GameObject("water");
         var filter = go.AddComponent<MeshFilter>();
-        var shared = Primitives.Mesh(PrimitiveType.Plane);
-        filter.Mesh = shared;
-        var before = shared.UV.ToArray();
+        var mesh = Primitives.Mesh(PrimitiveType.Plane);
+        filter.Mesh = mesh;
+        int version = mesh.Version;
         var panner = go.AddComponent<UVPanner>();
         panner.MeshHolder = filter;
         panner.AnimationSpeed = 1;
         panner.UVPanDirection = new Vector2(1, 0);
-        panner.UVScale = new Vector2(2, 2);
         HeadlessHost.Run(31);
-        Assert.NotSame(shared, filter.Mesh);
-        Assert.Equal(before, shared.UV);
-        Assert.Equal(before[1].X * 2 + 0.5f, filter.Mesh!.UV[1].X, 1);
+        Assert.Same(mesh, filter.Mesh);
+        Assert.Equal(version, mesh.Version); // a changed mesh is uploaded again on the next draw
+        Assert.Equal(0.5f, panner.Offset.X, 1);
     }
 }
 

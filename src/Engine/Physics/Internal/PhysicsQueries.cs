@@ -91,8 +91,13 @@ internal static class PhysicsQueries
             if (c.QueryStamp == stamp)
             {
                 // Another triangle of a mesh already hit: keep the nearer one.
-                int i = s_Hits.FindIndex(h => h.Collider == c);
-                if (i >= 0 && s_Hits[i].Distance > lambda) s_Hits[i] = hit;
+                // A plain loop: a lambda here allocated a closure per candidate.
+                for (int i = 0; i < s_Hits.Count; i++)
+                {
+                    if (s_Hits[i].Collider != c) continue;
+                    if (s_Hits[i].Distance > lambda) s_Hits[i] = hit;
+                    break;
+                }
                 continue;
             }
             c.QueryStamp = stamp;
