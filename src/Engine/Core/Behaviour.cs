@@ -16,11 +16,14 @@ public abstract class Behaviour : Component
     internal bool AwaitingStart;
     internal readonly int Order;
     internal readonly long Sequence;
+    /// <summary>The per-frame callbacks this type overrides; the frame skips the others.</summary>
+    internal readonly FrameCallbacks Callbacks;
     private static long s_Sequence;
 
     protected Behaviour()
     {
         Order = ExecutionOrderAttribute.Of(GetType());
+        Callbacks = FrameCallbackTable.Of(GetType());
         Sequence = ++s_Sequence;
     }
 

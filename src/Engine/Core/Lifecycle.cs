@@ -225,7 +225,7 @@ public static class Lifecycle
         for (int i = 0; i < s_Live.Count; i++)
         {
             var b = s_Live[i];
-            if (b is { Live: true, Started: true }) Safe.Call(b, static x => x.FixedUpdate());
+            if (b is { Live: true, Started: true } && (b.Callbacks & FrameCallbacks.FixedUpdate) != 0) Safe.Call(b, static x => x.FixedUpdate());
         }
         s_Iterating--;
     }
@@ -236,7 +236,7 @@ public static class Lifecycle
         for (int i = 0; i < s_Live.Count; i++)
         {
             var b = s_Live[i];
-            if (b is { Live: true, Started: true }) Safe.Call(b, static x => x.Update());
+            if (b is { Live: true, Started: true } && (b.Callbacks & FrameCallbacks.Update) != 0) Safe.Call(b, static x => x.Update());
         }
         s_Iterating--;
     }
@@ -247,7 +247,7 @@ public static class Lifecycle
         for (int i = 0; i < s_Live.Count; i++)
         {
             var b = s_Live[i];
-            if (b is { Live: true, Started: true }) Safe.Call(b, static x => x.LateUpdate());
+            if (b is { Live: true, Started: true } && (b.Callbacks & FrameCallbacks.LateUpdate) != 0) Safe.Call(b, static x => x.LateUpdate());
         }
         s_Iterating--;
     }
