@@ -70,10 +70,12 @@ public class PipeManager : Singleton<PipeManager>
         AdsManager.InterstitialEventsGlobal.ShownEvent += onInterstitialShown;
     }
 
-    protected override void OnDestroy() => AdsManager.InterstitialEventsGlobal.ShownEvent -= onInterstitialShown;
-
     // Gone with the scene (a reload): a dead loader must not build courses on the next reset.
-    protected override void OnDestroy() => GameManagerBase.OnGameReset -= SetPipe;
+    protected override void OnDestroy()
+    {
+        GameManagerBase.OnGameReset -= SetPipe;
+        AdsManager.InterstitialEventsGlobal.ShownEvent -= onInterstitialShown;
+    }
 
     private (bool Secret, int Index) Pick()
     {
