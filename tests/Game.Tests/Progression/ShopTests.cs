@@ -258,3 +258,31 @@ public sealed class ShopTests : ProgressionTest
         Assert.NotEqual(ShopItemIcons.Get(0, 4)!.Texture.Pixels, pixels);
     }
 }
+
+/// <summary>Regressions of the shop's random pick.</summary>
+public sealed class ShopPickRegressionTests : ProgressionTest
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pick_cut_short_by_closing_or_a_reset_keeps_the_item_and_leaves_the_shop_usable(bool i_Close)
+    {
+        var game = Start();
+        Storage.Coins = 4000;
+        Shop.Open();
+        Shop.BuyRandomItem();
+        Assert.True(Shop.IsPicking);
+
+        if (i_Close) Shop.Close();
+        else game.ResetGame();
+        Frames(2);
+
+        Assert.False(Shop.IsPicking);
+        Assert.False(Shop.BuyRandomItemRaycastBlocker!.ActiveSelf);
+        Assert.Equal(3, Bought.Count(k => k.StartsWith("0_")));
+        Shop.Open();
+        Shop.BuyRandomItem();
+        Assert.Equal(0, Storage.Coins);
+        Assert.Equal(4, Bought.Count(k => k.StartsWith("0_")));
+    }
+}

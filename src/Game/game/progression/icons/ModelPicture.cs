@@ -21,6 +21,9 @@ public sealed class ModelPicture
     private readonly int m_Work;
     private readonly float[] m_Depth;
     private readonly Vector4[] m_Color;
+    // Scratch masks of the outline, kept between pictures.
+    private readonly bool[] m_Near;
+    private readonly bool[] m_Grown;
     private readonly List<(Vector3 A, Vector3 B, Vector3 C, Color Color)> m_Triangles = new(1024);
 
     public ModelPicture(int i_Size)
@@ -29,6 +32,8 @@ public sealed class ModelPicture
         m_Work = i_Size * 2;
         m_Depth = new float[m_Work * m_Work];
         m_Color = new Vector4[m_Work * m_Work];
+        m_Near = new bool[m_Work * m_Work];
+        m_Grown = new bool[m_Work * m_Work];
     }
 
     /// <summary>
@@ -88,8 +93,8 @@ public sealed class ModelPicture
             var normal = Vector3.Cross(b - a, c - a);
             if (normal.LengthSquared() < 1e-12f) continue;
             normal = Vector3.Normalize(normal);
-            // Faces are lit on whichever side looks at the camera.
-            if (normal.Z > 0f) normal = -normal;
+            // The models are closed: a face turned away is hidden behind one turned towards the camera.
+            if (normal.Z > 0f) continue;
             float light = k_Ambient + k_Diffuse * MathF.Max(0f, Vector3.Dot(normal, k_Light));
             var shaded = new Vector4(MathF.Min(1f, color.R * light), MathF.Min(1f, color.G * light), MathF.Min(1f, color.B * light), 1f);
             Fill(Screen(a, center, scale, offset), Screen(b, center, scale, offset), Screen(c, center, scale, offset), shaded);
@@ -109,16 +114,20 @@ public sealed class ModelPicture
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(i_A.Y, MathF.Min(i_B.Y, i_C.Y))));
         int y1 = Math.Min(m_Work - 1, (int)MathF.Ceiling(MathF.Max(i_A.Y, MathF.Max(i_B.Y, i_C.Y))));
         float inv = 1f / area;
-        for (int y = y0; y <= y1; y++)
+        // Edge values step by a constant per pixel along a row and per row down the box.
+        float dx0 = -(i_C.Y - i_B.Y) * inv, dx1 = -(i_A.Y - i_C.Y) * inv, dx2 = -(i_B.Y - i_A.Y) * inv;
+        float dy0 = (i_C.X - i_B.X) * inv, dy1 = (i_A.X - i_C.X) * inv, dy2 = (i_B.X - i_A.X) * inv;
+        float px0 = x0 + 0.5f, py0 = y0 + 0.5f;
+        float r0 = Edge(i_B, i_C, px0, py0) * inv, r1 = Edge(i_C, i_A, px0, py0) * inv, r2 = Edge(i_A, i_B, px0, py0) * inv;
+        for (int y = y0; y <= y1; y++, r0 += dy0, r1 += dy1, r2 += dy2)
         {
-            float py = y + 0.5f;
-            for (int x = x0; x <= x1; x++)
+            float w0 = r0, w1 = r1, w2 = r2;
+            int row = y * m_Work;
+            for (int x = x0; x <= x1; x++, w0 += dx0, w1 += dx1, w2 += dx2)
             {
-                float px = x + 0.5f;
-                float w0 = Edge(i_B, i_C, px, py) * inv, w1 = Edge(i_C, i_A, px, py) * inv, w2 = Edge(i_A, i_B, px, py) * inv;
                 if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
                 float z = w0 * i_A.Z + w1 * i_B.Z + w2 * i_C.Z;
-                int i = y * m_Work + x;
+                int i = row + x;
                 if (z >= m_Depth[i]) continue;
                 m_Depth[i] = z;
                 m_Color[i] = i_Color;
@@ -129,26 +138,45 @@ public sealed class ModelPicture
     private static float Edge(Vector3 i_A, Vector3 i_B, float i_X, float i_Y) =>
         (i_B.X - i_A.X) * (i_Y - i_A.Y) - (i_B.Y - i_A.Y) * (i_X - i_A.X);
 
-    /// <summary>Two work pixels of dark edge round the figure, so it reads on any background.</summary>
+    /// <summary>Three work pixels of dark edge round the figure, grown from the covered pixels along the rows, then the columns.</summary>
     private void Outline()
     {
+        const int k_Radius = 3;
         int n = m_Work;
-        var source = (Vector4[])m_Color.Clone();
-        var edge = new Vector4(k_Outline.R, k_Outline.G, k_Outline.B, 1f);
+        // Rows: how far along the row the nearest covered pixel lies, up to the radius.
         for (int y = 0; y < n; y++)
+        {
+            int row = y * n, last = int.MinValue / 2;
             for (int x = 0; x < n; x++)
             {
-                if (source[y * n + x].W > 0f) continue;
-                bool near = false;
-                for (int dy = -3; dy <= 3 && !near; dy++)
-                    for (int dx = -3; dx <= 3 && !near; dx++)
-                    {
-                        int sx = x + dx, sy = y + dy;
-                        if (dx * dx + dy * dy > 9 || sx < 0 || sy < 0 || sx >= n || sy >= n) continue;
-                        near = source[sy * n + sx].W > 0f;
-                    }
-                if (near) m_Color[y * n + x] = edge;
+                if (m_Color[row + x].W > 0f) last = x;
+                m_Near[row + x] = x - last <= k_Radius;
             }
+            last = int.MaxValue / 2;
+            for (int x = n - 1; x >= 0; x--)
+            {
+                if (m_Color[row + x].W > 0f) last = x;
+                if (last - x <= k_Radius) m_Near[row + x] = true;
+            }
+        }
+        // Columns of that.
+        var edge = new Vector4(k_Outline.R, k_Outline.G, k_Outline.B, 1f);
+        for (int x = 0; x < n; x++)
+        {
+            int last = int.MinValue / 2;
+            for (int y = 0; y < n; y++)
+            {
+                if (m_Near[y * n + x]) last = y;
+                m_Grown[y * n + x] = y - last <= k_Radius;
+            }
+            last = int.MaxValue / 2;
+            for (int y = n - 1; y >= 0; y--)
+            {
+                int i = y * n + x;
+                if (m_Near[i]) last = y;
+                if ((m_Grown[i] || last - y <= k_Radius) && m_Color[i].W <= 0f) m_Color[i] = edge;
+            }
+        }
     }
 
     private void Downsample(Texture i_Texture)

@@ -133,6 +133,15 @@ public partial class Screen_Shop
         StartCoroutine(RandomPick(m_SelectedButton));
     }
 
+    /// <summary>Ends a random pick cut short: the item was granted when it was bought, only the show stops.</summary>
+    private void StopPicking()
+    {
+        StopAllCoroutines();
+        IsPicking = false;
+        BuyRandomItemRaycastBlocker?.SetActive(false);
+        foreach (var button in ShopButtons) button.SelectRandom(false);
+    }
+
     /// <summary>The highlight hops between the page's locked slots, slowing down, and stops on the item won.</summary>
     private IEnumerator RandomPick(int i_Chosen)
     {

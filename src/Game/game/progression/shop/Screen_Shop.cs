@@ -63,6 +63,7 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
     protected override void Start()
     {
         base.Start();
+        GameManagerBase.OnGameReset += Reset;
         if (MoreCoinRVText != null) MoreCoinRVText.Value = "+" + Vars.CoinsToGiveWithRV;
     }
 
@@ -119,9 +120,15 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
         if (ChoicesParent != null) ChoicesParent.AnchoredPosition = Vector2.Zero;
     }
 
+    protected override void OnDestroy()
+    {
+        GameManagerBase.OnGameReset -= Reset;
+        base.OnDestroy();
+    }
+
     public void Close()
     {
-        StopAllCoroutines();
+        StopPicking();
         CoinFlyIns.CompleteAll();
         if (!MultipleCoinAnimatorManager.IsInstanceNull) MultipleCoinAnimatorManager.Instance.CompleteAnim();
         Parent?.SetActive(false);
@@ -132,7 +139,7 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
     /// <summary>Hides the screen (a game reset).</summary>
     public void Reset()
     {
-        StopAllCoroutines();
+        StopPicking();
         Parent?.SetActive(false);
     }
 

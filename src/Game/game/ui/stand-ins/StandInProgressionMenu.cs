@@ -17,6 +17,9 @@ public class StandInProgressionMenu : Behaviour
     public GameObject? Parent;
     public Button? ShopButton;
     public WelcomeUpgrades? Upgrades;
+    /// <summary>Count of items unlocked and not yet seen in the shop.</summary>
+    public GameObject? ShopNewBadge;
+    public Text? ShopNewCount;
 
     private Action? m_OpenShop;
     private Action? m_ShopClosed;
@@ -31,6 +34,10 @@ public class StandInProgressionMenu : Behaviour
         menu.ShopButton = Button(root, "ShopButton", "SHOP", new Vector2(1f, 0f), new Vector2(-170f, 620f), new Vector2(260f, 130f),
             Accent, out var caption, 60f);
         caption.Color = TextDark;
+        var badge = Panel(menu.ShopButton.Transform, "NewBadge", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(64f, 64f),
+            new Color(0.95f, 0.25f, 0.25f), 32f);
+        menu.ShopNewCount = Label(badge.Transform, "Count", "", 40f, Center, Vector2.Zero, new Vector2(60f, 56f));
+        menu.ShopNewBadge = badge.GameObject;
         var spin = UpgradeWindowBuilder.Build(root, "SpinWindow", "SPIN", "SPIN", "arrow", Bottom, new Vector2(-240f, 330f));
         var coin = UpgradeWindowBuilder.Build(root, "CoinWindow", "COIN", "COINS", "coin", Bottom, new Vector2(240f, 330f));
         var upgrades = parent.GameObject.AddComponent<WelcomeUpgrades>();
@@ -78,12 +85,20 @@ public class StandInProgressionMenu : Behaviour
     private void ShowMenu()
     {
         Parent?.SetActive(true);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
         Upgrades?.Refresh();
+        int fresh = StorageManager.Instance.UnlockedItemsNotChecked?.Items.Count ?? 0;
+        ShopNewBadge?.SetActive(fresh > 0);
+        if (ShopNewCount != null) ShopNewCount.Value = fresh.ToString();
     }
 
     public void OpenShop() => Screen_Shop.Instance.Open();
 
-    private void OnShopClosed() => Upgrades?.Refresh();
+    private void OnShopClosed() => Refresh();
 
     // The menu is there only while the level waits to start.
     protected override void Update()
@@ -92,7 +107,7 @@ public class StandInProgressionMenu : Behaviour
         if (Parent != null && Parent.ActiveSelf != idle)
         {
             Parent.SetActive(idle);
-            if (idle) Upgrades?.Refresh();
+            if (idle) Refresh();
         }
     }
 }
