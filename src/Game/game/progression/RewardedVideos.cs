@@ -1,4 +1,5 @@
 using Halfspin.Engine;
+using VarnikSDKSlim;
 
 namespace Varnik.Game;
 
@@ -13,9 +14,9 @@ public interface IRewardedVideoSource
 }
 
 /// <summary>
-/// The rewarded videos the shop, the upgrades and the chest board ask for, by placement. A screen grants its reward
-/// only when the close callback reports success. Until the ads facade serves them, no video is ever ready and every
-/// request closes at once without success.
+/// The rewarded videos the shop, the upgrades and the chest board ask for, by placement, from the ads facade. A screen
+/// grants its reward only when the close callback reports success; a request the facade refuses (ads switched off,
+/// none loaded) calls nothing back, so nothing is granted. Tests and the look-at option put their own source in.
 /// </summary>
 public static class RewardedVideos
 {
@@ -24,24 +25,25 @@ public static class RewardedVideos
     public const string k_ShopMoreCoins = "RV_Shop_MoreCoins";
     public const string k_LootboxMoreKeys = "RV_Lootbox_MoreKeys";
 
-    private static readonly IRewardedVideoSource s_None = new NoVideos();
+    private static readonly IRewardedVideoSource s_Ads = new AdsVideos();
 
-    static RewardedVideos() => GlobalState.RegisterReset(static () => Source = s_None);
+    static RewardedVideos() => GlobalState.RegisterReset(static () => Source = s_Ads);
 
-    public static IRewardedVideoSource Source { get; set; } = s_None;
+    public static IRewardedVideoSource Source { get; set; } = s_Ads;
 
     public static bool IsReady => Source.IsReady;
 
     public static void Show(string i_Placement, Action<bool> i_OnClosed) => Source.Show(i_Placement, i_OnClosed);
 
-    private sealed class NoVideos : IRewardedVideoSource
+    private sealed class AdsVideos : IRewardedVideoSource
     {
-        public bool IsReady => false;
+        // Asked only once the facade is up: before that it would log that it is not ready yet.
+        public bool IsReady => !AdsManager.IsInstanceNull && AdsManager.Instance.IsInit && AdsManager.Instance.IsRewardVideoLoaded;
 
         public void Show(string i_Placement, Action<bool> i_OnClosed)
         {
-            Log.Warning("RewardedVideos-Show(): no video for placement " + i_Placement);
-            i_OnClosed(false);
+            if (AdsManager.IsInstanceNull) return;
+            AdsManager.Instance.ShowRewardVideo(i_Placement, (_, success) => i_OnClosed(success));
         }
     }
 }
