@@ -34,6 +34,13 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// Metres from the camera to the mesh's centre below which it fades out, gone at half that (0: only the camera's
+    /// own near fade applies). For large pieces the view passes under, such as a banner across the course.
+    /// The static batcher leaves such renderers on their own.
+    /// </summary>
+    public float FadeBelowDistance { get; set; }
+
     /// <summary>Kept for scene data; this renderer draws no shadows.</summary>
     public bool CastShadows { get; set; }
 

@@ -76,6 +76,13 @@ public sealed class ParticleSystem : Behaviour
     // ---- drawing ----
     /// <summary>Adds light instead of blending over what is behind (sparks, glows).</summary>
     public bool Additive { get; set; }
+    /// <summary>
+    /// Seconds of travel each particle is drawn stretched over, as a streak behind it along its velocity (0: round
+    /// sprites). Speed lines and sparks read as lines this way.
+    /// </summary>
+    public float StretchSeconds { get; set; }
+    /// <summary>Draws each particle as a crisp square instead of a soft round dot (confetti, chips).</summary>
+    public bool SquareSprites { get; set; }
 
     // ---- state ----
     /// <summary>Seconds into the current cycle.</summary>

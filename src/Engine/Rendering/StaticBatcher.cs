@@ -27,7 +27,7 @@ public static class StaticBatcher
         var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
         foreach (var r in i_Renderers)
         {
-            if (!r.Enabled || !r.GameObject.ActiveInHierarchy) continue;
+            if (!r.Enabled || !r.GameObject.ActiveInHierarchy || r.FadeBelowDistance > 0f) continue;
             var material = r.SharedMaterial;
             if (material.IsTransparent) continue;
             var mesh = r.Filter?.Mesh;

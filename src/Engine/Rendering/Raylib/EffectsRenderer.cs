@@ -28,7 +28,7 @@ internal static class EffectsRenderer
                 var ps = systems[i];
                 if (ps.Additive != additive || ps.ParticleCount == 0) continue;
                 if (!begun) { Begin(additive); begun = true; }
-                DrawParticles(ps, right, up, particleTexture);
+                DrawParticles(ps, camera, right, up, camPos, particleTexture);
             }
             for (int i = 0; i < trails.Count; i++)
             {
@@ -46,7 +46,7 @@ internal static class EffectsRenderer
 
     private static void Begin(bool additive) => BeginBlendMode(additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
 
-    private static void DrawParticles(ParticleSystem ps, Vector3 right, Vector3 up, Rl.Texture2D texture)
+    private static void DrawParticles(ParticleSystem ps, Camera camera, Vector3 right, Vector3 up, Vector3 camPos, Rl.Texture2D texture)
     {
         bool local = ps.SimulationSpace == ParticleSimulationSpace.Local;
         var world = ps.Transform.LocalToWorldMatrix;
@@ -54,17 +54,37 @@ internal static class EffectsRenderer
         var particles = ps.Particles;
         // Texture after Begin: a change of draw mode resets the batch's texture.
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
-        Rl.Rlgl.SetTexture(texture.Id);
+        Rl.Rlgl.SetTexture(ps.SquareSprites ? Rl.Rlgl.GetTextureIdDefault() : texture.Id);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
             var pos = local ? Vector3.Transform(p.Position, world) : p.Position;
             float h = ps.SizeOf(p) * scale * 0.5f;
             if (h <= 0f) continue;
-            var c = RlConvert.ToRl(ps.ColorOf(p));
+            // Like meshes, particles fade out before they can fill the lens (the camera's own speed lines never get that close).
+            float near = camera.NearFadeAt(Vector3.Distance(pos, camPos) - h, h);
+            if (near <= 0f) continue;
+            var color = ps.ColorOf(p);
+            var c = RlConvert.ToRl(near < 1f ? color.WithAlpha(color.A * near) : color);
+            Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            if (ps.StretchSeconds > 0f)
+            {
+                var velocity = local ? Vector3.TransformNormal(p.Velocity, world) : p.Velocity;
+                var tail = pos - velocity * ps.StretchSeconds;
+                var along = pos - tail;
+                var across = Vector3.Cross(along, pos - camPos);
+                if (across.LengthSquared() > 1e-12f)
+                {
+                    across = Vector3.Normalize(across) * h;
+                    Vertex(tail - across, 0.5f, 1f);
+                    Vertex(tail + across, 0.5f, 0f);
+                    Vertex(pos + across, 0.5f, 0f);
+                    Vertex(pos - across, 0.5f, 1f);
+                    continue;
+                }
+            }
             var r = right * h;
             var u = up * h;
-            Rl.Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(pos - r - u, 0f, 1f);
             Vertex(pos + r - u, 1f, 1f);
             Vertex(pos + r + u, 1f, 0f);

@@ -143,6 +143,7 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
             float distanceSq = Vector3.DistanceSquared(center, camPos);
             if (distanceSq > (fogged + radius) * (fogged + radius)) continue;
             float alpha = camera.NearFadeAt(MathF.Sqrt(distanceSq) - radius, radius);
+            if (r.FadeBelowDistance > 0f) alpha = MathF.Min(alpha, Mathf.Clamp01(MathF.Sqrt(distanceSq) / (r.FadeBelowDistance * 0.5f) - 1f));
             if (alpha <= 0f) continue;
             var item = new Item(r, gpu, distanceSq, alpha);
             if (r.SharedMaterial.IsTransparent || alpha < 1f) m_Transparent.Add(item);

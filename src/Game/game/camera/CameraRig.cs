@@ -52,9 +52,11 @@ public static class CameraRig
         ps.ShapeRadius = 2.5f;
         ps.StartSpeed = 18f;
         ps.StartLifetime = 0.35f;
-        ps.StartSize = 0.06f;
-        ps.StartColor = new Color(1f, 1f, 1f, 0.7f);
-        ps.EmissionRate = 60f;
+        // Thin streaks a metre long: round dots this small could not be seen.
+        ps.StartSize = 0.045f;
+        ps.StretchSeconds = 0.06f;
+        ps.StartColor = new Color(1f, 1f, 1f, 0.85f);
+        ps.EmissionRate = 90f;
         ps.SimulationSpace = ParticleSimulationSpace.Local;
         return ps;
     }

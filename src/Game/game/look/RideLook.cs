@@ -112,12 +112,14 @@ public sealed class StartArchLook
     public float Thickness = 0.22f;
     /// <summary>Height of the beam's sign, m.</summary>
     public float SignHeight = 0.32f;
+    /// <summary>Distance from the camera where the finish banner starts to fade, m (gone at half of it).</summary>
+    public float FinishFadeDistance = 16f;
 }
 
 public sealed class CrashLook
 {
     /// <summary>Dust puffs thrown up at the impact.</summary>
-    public int DustCount = 28;
+    public int DustCount = 18;
     /// <summary>Sparks thrown at a hard obstacle.</summary>
     public int SparkCount = 24;
     /// <summary>Coins nearer the impact than this are put away, m.</summary>
@@ -133,13 +135,13 @@ public sealed class CrashLook
 public sealed class FinishLook
 {
     /// <summary>Confetti pieces thrown at the line.</summary>
-    public int ConfettiCount = 160;
+    public int ConfettiCount = 240;
     /// <summary>Speed of the confetti, m/s.</summary>
     public float ConfettiSpeed = 7f;
     /// <summary>Seconds a piece of confetti lasts.</summary>
     public float ConfettiLife = 2.4f;
     /// <summary>Size of a piece, m.</summary>
-    public float ConfettiSize = 0.12f;
+    public float ConfettiSize = 0.1f;
     /// <summary>Colours of the confetti (the theme's flag colour is added).</summary>
     public Color[] ConfettiColors = [new(1f, 0.85f, 0.2f), new(0.95f, 0.3f, 0.4f), new(0.3f, 0.75f, 1f), new(0.5f, 0.95f, 0.45f), Color.White];
 }

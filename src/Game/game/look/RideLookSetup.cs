@@ -3,9 +3,18 @@ using Varnik.Game.Rider;
 
 namespace Varnik.Game.Look;
 
-/// <summary>Builds the look of the ride into the game's scene: the director, the rider's shadow and the camera's near fade.</summary>
+/// <summary>
+/// Builds the look of the ride into the game's scene: the director, the rider's shadow, the camera's near fade, the
+/// crash moment with its darkening veil and the finish confetti.
+/// </summary>
 public static class RideLookSetup
 {
+    /// <summary>The crash veil draws over the HUD and under the screens that follow a crash.</summary>
+    public const int k_VeilSortOrder = 8;
+    /// <summary>The stopped-clock cue draws over the 3D view and the spin counter, under the screens.</summary>
+    public const int k_CueSortOrder = 6;
+    private const int k_ConfettiSystems = 4;
+
     public static RideLookDirector Build(Player? i_Player, CameraBehaviour? i_Camera)
     {
         using (Scene.BeginBatch())
@@ -17,6 +26,16 @@ public static class RideLookSetup
             var director = root.AddComponent<RideLookDirector>();
             director.Shadow = shadow;
             director.Player = i_Player;
+            var crash = root.AddComponent<CrashMoment>();
+            crash.Player = i_Player;
+            crash.Shadow = shadow;
+            crash.Dust = Bursts.Dust(root.Transform);
+            crash.Sparks = Bursts.Sparks(root.Transform);
+            crash.Veil = BuildVeil();
+            // Until the HUD hosts it among its hint groups, the cue has a canvas of its own and follows the prompts.
+            FrozenClockCue.Create(Canvas.Create("Frozen Clock Cue", k_CueSortOrder).Transform).FollowTutorial = true;
+            var finish = root.AddComponent<FinishCelebration>();
+            finish.Confetti = Enumerable.Range(0, k_ConfettiSystems).Select(_ => Bursts.Confetti(root.Transform, RideLook.Instance.Finish)).ToArray();
             if (i_Camera?.Camera is { } camera)
             {
                 var fade = RideLook.Instance.NearFade;
@@ -25,5 +44,15 @@ public static class RideLookSetup
             }
             return director;
         }
+    }
+
+    private static Image BuildVeil()
+    {
+        var canvas = Canvas.Create("Crash Veil", k_VeilSortOrder);
+        var veil = RectTransform.Create("Veil", canvas.Transform).Stretch().GameObject.AddComponent<Image>();
+        veil.RaycastTarget = false;
+        veil.Color = Color.Clear;
+        veil.GameObject.SetActive(false);
+        return veil;
     }
 }

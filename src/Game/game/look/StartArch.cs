@@ -25,6 +25,9 @@ public static class StartArch
         var postColor = poleL.GameObject.GetComponent<PrimitiveShape>()?.Color ?? Color.Gray;
         float half = MathF.Abs(poleL.LocalPosition.X);
         foreach (var name in s_Replaced) i_Flag.Find(name)?.GameObject.SetActive(false);
+        // The old banner's checks hang on the flag itself.
+        for (int i = 0; i < i_Flag.ChildCount; i++)
+            if (i_Flag.GetChild(i).GameObject.Name.StartsWith("Check", StringComparison.Ordinal)) i_Flag.GetChild(i).GameObject.SetActive(false);
 
         var look = RideLook.Instance.StartArch;
         var arch = new GameObject(k_ArchName);
@@ -40,7 +43,7 @@ public static class StartArch
             Block(arch.Transform, "Post", new Vector3(side * half, h / 2, 0f), new Vector3(t, h, t), post);
             Block(arch.Transform, "Foot", new Vector3(side * half, 0.15f, 0f), new Vector3(t * 2f, 0.3f, t * 2f), post);
         }
-        Block(arch.Transform, "Beam", new Vector3(0f, h, 0f), new Vector3(half * 2f + t, t, t), post);
+        var beam = Block(arch.Transform, "Beam", new Vector3(0f, h, 0f), new Vector3(half * 2f + t, t, t), post);
         float signH = MathF.Max(look.SignHeight, 0.1f);
         float signY = h - t / 2 - signH / 2;
         if (!i_Checkered)
@@ -53,20 +56,24 @@ public static class StartArch
         float w = (half * 2f - t) / squares;
         var white = Material.Lit(Color.White, "Arch Check Light");
         var dark = Material.Lit(s_Dark, "Arch Check Dark");
+        // The camera passes under the finish banner: it fades away before it can sweep over the HUD.
+        beam.FadeBelowDistance = look.FinishFadeDistance;
         for (int i = 0; i < squares; i++)
             for (int r = 0; r < 2; r++)
                 Block(arch.Transform, "Check", new Vector3(-half + t / 2 + w * (i + 0.5f), signY + (r - 0.5f) * signH / 2, 0f),
-                    new Vector3(w, signH / 2, t * 0.5f), (i + r) % 2 == 0 ? white : dark);
+                    new Vector3(w, signH / 2, t * 0.5f), (i + r) % 2 == 0 ? white : dark).FadeBelowDistance = look.FinishFadeDistance;
         return true;
     }
 
-    private static void Block(Transform i_Parent, string i_Name, Vector3 i_At, Vector3 i_Size, Material i_Material)
+    private static MeshRenderer Block(Transform i_Parent, string i_Name, Vector3 i_At, Vector3 i_Size, Material i_Material)
     {
         var go = new GameObject(i_Name);
         go.Transform.SetParent(i_Parent, false);
         go.Transform.LocalPosition = i_At;
         go.Transform.LocalScale = i_Size;
         go.AddComponent<MeshFilter>().Mesh = Primitives.Mesh(PrimitiveType.Cube);
-        go.AddComponent<MeshRenderer>().SharedMaterial = i_Material;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = i_Material;
+        return renderer;
     }
 }

@@ -334,7 +334,8 @@ public partial class Player : Behaviour
         var velocity = VectorMath.Lerp(Velocity, Vector3.Zero, LerpToStop * dt);
         Body.Velocity = velocity;
         if (velocity.Length() < 0.4f) Body.IsKinematic = true;
-        SetSkidmarks(IsGrounded, false);
+        // A fallen rider's board tumbles on its own: it leaves no marks.
+        SetSkidmarks(IsGrounded && !m_HasFallen, false);
     }
 
     private void AirStep(float dt, PlayerVariablesEditor vars)

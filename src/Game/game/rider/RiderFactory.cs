@@ -194,6 +194,9 @@ public static class RiderFactory
                 trail.StartWidth = 0.05f;
                 trail.EndWidth = 0.05f;
                 trail.Color = new Color(0.1f, 0.1f, 0.1f, 0.6f);
+                // Marks lie on the ramp and stay short.
+                trail.Alignment = TrailAlignment.Surface;
+                trail.MaxLength = 2.5f;
                 trail.Emitting = false;
                 marks[m++] = trail;
             }
