@@ -5,9 +5,9 @@ namespace Halfspin.Engine;
 
 /// <summary>
 /// The game's small icon set, drawn procedurally into one texture the first time an icon is asked for:
-/// "coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog". Each is a
-/// <see cref="CellSize"/>-pixel square, enough to stay crisp at the reference resolution. "hand" and "arrow"
-/// are white so they can be tinted. Two plain white shapes come with them for tinting and radial fills:
+/// "coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog", "horns", "spin". Each is a
+/// <see cref="CellSize"/>-pixel square, enough to stay crisp at the reference resolution. "hand", "arrow",
+/// "horns" and "spin" are white so they can be tinted. Two plain white shapes come with them for tinting and radial fills:
 /// "circle" and "ring".
 /// </summary>
 public static class Icons
@@ -15,7 +15,7 @@ public static class Icons
     public const int CellSize = 256;
     private const int Columns = 4;
 
-    private static readonly string[] s_Names = ["coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog"];
+    private static readonly string[] s_Names = ["coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog", "horns", "spin"];
     private static readonly string[] s_Shapes = ["circle", "ring"];
     private static Dictionary<string, Sprite>? s_Sprites;
     private static Texture? s_Atlas;
@@ -126,6 +126,15 @@ public static class Icons
                 g.Fill(p => Union(Box(p, new(0.36f, 0.5f), new(0.22f, 0.1f), 0.03f),
                     Polygon(p, [new(0.52f, 0.22f), new(0.9f, 0.5f), new(0.52f, 0.78f)])), Color.White, Outline, Ink);
                 break;
+            case "horns":
+                g.Fill(HornsShape, Color.White, Outline, Ink);
+                // The thumb folds over the middle fingers: its own outline shows it in front.
+                g.Fill(p => Segment(p, new(0.31f, 0.64f), new(0.55f, 0.57f), 0.06f), Color.White, Outline, Ink);
+                break;
+            case "spin":
+                g.Fill(p => Union(Subtract(Ring(p, new(0.5f, 0.5f), 0.3f, 0.11f), Polygon(p, [new(0.5f, 0.5f), new(1.1f, 0.5f), new(1.1f, 0.95f)])),
+                    Polygon(p, [new(0.63f, 0.44f), new(0.95f, 0.44f), new(0.79f, 0.66f)])), Color.White, Outline, Ink);
+                break;
             case "circle":
                 g.Fill(p => Circle(p, new(0.5f, 0.5f), 0.48f), Color.White);
                 break;
@@ -167,6 +176,17 @@ public static class Icons
         float ring = Segment(p, new(0.72f, 0.53f), new(0.72f, 0.64f), 0.06f);
         float thumb = Segment(p, new(0.37f, 0.7f), new(0.27f, 0.55f), 0.065f);
         return Union(Union(Union(index, palm), Union(middle, ring)), thumb);
+    }
+
+    /// <summary>A raised fist with the index and little fingers up.</summary>
+    private static float HornsShape(Vector2 p)
+    {
+        float palm = Box(p, new(0.5f, 0.67f), new(0.2f, 0.17f), 0.1f);
+        float index = Segment(p, new(0.37f, 0.55f), new(0.33f, 0.15f), 0.065f);
+        float little = Segment(p, new(0.65f, 0.56f), new(0.7f, 0.22f), 0.056f);
+        float knuckles = Union(Circle(p, new(0.47f, 0.51f), 0.07f), Circle(p, new(0.57f, 0.52f), 0.065f));
+        float wrist = Box(p, new(0.5f, 0.88f), new(0.14f, 0.09f), 0.03f);
+        return Union(Union(Union(palm, index), Union(little, knuckles)), wrist);
     }
 
     private static float CogShape(Vector2 p)

@@ -61,6 +61,17 @@ public sealed class Text : Graphic
     /// <summary>A drop shadow behind the glyphs (null = none), offset in canvas units.</summary>
     public Color? ShadowColor { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(0f, -4f);
+    /// <summary>An outline round the glyphs (null = none), so light text reads over a light background.</summary>
+    public Color? OutlineColor { get; set; }
+    /// <summary>Thickness of the outline in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 4f;
+
+    // Eight directions round the glyph: enough for an even outline at HUD sizes.
+    private static readonly Vector2[] s_OutlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
 
     /// <summary>Font size actually used by the last layout (smaller than <see cref="FontSize"/> when auto-sized).</summary>
     public float AppliedFontSize { get { Refresh(); return m_AppliedSize; } }
@@ -129,6 +140,20 @@ public sealed class Text : Graphic
                 var g = glyphs[i];
                 var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y) + ShadowOffset;
                 painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, sc.WithAlpha(sc.A * GlyphColor(g).A));
+            }
+        }
+        if (OutlineColor is { } outline && OutlineWidth > 0f)
+        {
+            var oc = outline * tint;
+            foreach (var d in s_OutlineDirections)
+            {
+                var offset = d * OutlineWidth;
+                for (int i = 0; i < glyphs.Count; i++)
+                {
+                    var g = glyphs[i];
+                    var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y) + offset;
+                    painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, oc.WithAlpha(oc.A * GlyphColor(g).A));
+                }
             }
         }
         for (int i = 0; i < glyphs.Count; i++)

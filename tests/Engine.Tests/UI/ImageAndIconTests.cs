@@ -116,7 +116,7 @@ public class IconTests
     [Fact]
     public void Every_icon_is_a_full_cell_with_ink_in_the_middle_and_clear_corners()
     {
-        string[] expected = ["coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog"];
+        string[] expected = ["coin", "key", "lock", "gift", "chest", "hand", "star", "wheel", "video", "arrow", "cog", "horns", "spin"];
         Assert.Equal(expected, Icons.Names);
         foreach (var name in expected.Concat(Icons.Shapes))
         {

@@ -56,4 +56,19 @@ public class TextLabelTests
         Assert.Equal("two words", t.PlainText);
         Assert.Equal(99f, t.PreferredWidth, 3);
     }
+
+    [Fact]
+    public void An_outline_draws_behind_the_glyphs_and_fades_with_them()
+    {
+        var t = Make("ab", new Vector2(200, 40));
+        t.OutlineColor = Color.Black;
+        t.Color = new Color(1f, 1f, 1f, 0.5f);
+        var p = new RecordingPainter();
+        t.Populate(p, t.RectTransform.Rect, Color.White);
+        // Eight outline copies of each glyph first, then the glyphs on top.
+        Assert.Equal(18, p.Calls.Count);
+        Assert.Equal(["a", "b"], p.Calls[16..]);
+        Assert.All(p.GlyphColors.Take(16), c => Assert.Equal(new Color(0f, 0f, 0f, 0.5f), c));
+        Assert.Equal(new Color(1f, 1f, 1f, 0.5f), p.GlyphColors[17]);
+    }
 }
