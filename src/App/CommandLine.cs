@@ -45,6 +45,8 @@ public sealed class AppOptions
     public List<string> RemoteValues { get; } = new();
     /// <summary>Desktop ad network settings for this run, "key=value,...".</summary>
     public string? Ads { get; set; }
+    /// <summary>Steps that put the HUD in a state to look at it ("spin:3,trick:2").</summary>
+    public List<(string Name, int Value)>? Hud { get; set; }
 }
 
 /// <summary>
@@ -88,6 +90,8 @@ public static class CommandLine
         new("--msaa", null, "smooth edges with 4x multisampling (costs much of the frame rate under software GL)", (o, _) => { o.Msaa = true; return null; }),
         new("--screenshot-every", "N", "with --screenshot PATH: also write PATH_<frame>.png every N frames",
             (o, v) => Int(v, "--screenshot-every", 1, out var n) ?? Set(() => o.ScreenshotEvery = n)),
+        new("--hud", "STEPS", "put the HUD in a state to look at: idle, level:N, spin:N, trick[:N], coins:N, landing:N, coin, key, keys:N, crash:N, hint:N, arms",
+            (o, v) => Varnik.Game.HudPreview.TryParse(v ?? "", out var steps, out var e) ? Set(() => o.Hud = steps) : "--hud: " + e),
         new("--level", "N", "fly along course N (sN: secret level N) without playing it",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--level needs a level number" : Set(() => o.Level = v)),
         new("--analytics-report", "[DIR]", "print per level the starts, completions, failures and median attempts and time recorded in DIR (default: the data folder), then exit",

@@ -136,5 +136,6 @@ public static class Startup
             Varnik.Game.Track.LevelViewer.Load(secret, number);
         else Scene.Load(Varnik.Game.GameScene.Name, Varnik.Game.GameScene.Build);
         if (options.Open != null && !options.Demo && options.Level == null) Varnik.Game.ProgressionPreview.Attach(options.Open);
+        if (options.Hud != null && !options.Demo && options.Level == null) Varnik.Game.HudPreview.Attach(options.Hud);
     }
 }

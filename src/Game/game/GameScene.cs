@@ -36,7 +36,7 @@ public static class GameScene
         gameManager.WaterSplash = RiderFactory.CreateWaterSplash();
         var camera = CameraRig.Create(gameManager.Player);
         Look.RideLookSetup.Build(gameManager.Player, camera);
-        BuildHud();
+        HudBuilder.Build();
         StandIns.StandInScreens.Build();
         gameManager.ScreenShop = BuildScreens();
     }
@@ -60,13 +60,6 @@ public static class GameScene
         interaction.RateUsPopup = AddChild<RateUsPopUp>(interaction.GameObject, "RateUsPopUp");
         managers.Reset();
         return gameManager;
-    }
-
-    private static void BuildHud()
-    {
-        var hud = new GameObject("HUD").AddComponent<HUDManager>();
-        hud.SpinParent = Child(hud.GameObject, "SpinParent");
-        hud.SpinCounter = SpinCounter.Create();
     }
 
     private static Screen_Shop BuildScreens()

@@ -24,20 +24,7 @@ public class CoinBurstTests : GameTest
         var canvas = Canvas.Create("Canvas");
         m_From = RectTransform.Create("From", canvas.Transform).Set(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100f));
         m_To = RectTransform.Create("To", canvas.Transform).Set(new Vector2(1f), new Vector2(0.5f), new Vector2(-80f), new Vector2(60f));
-        var pools = new GameObject("Pools");
-        pools.SetActive(false);
-        pools.AddComponent<PoolManager>().PoolItemsDefinition[ePoolType.CoinUI] = new PoolConfig
-        {
-            PoolTemplate = static () =>
-            {
-                var rect = RectTransform.Create("Coin", null);
-                rect.GameObject.AddComponent<CoinUI>();
-                return rect.GameObject;
-            },
-            InitialQuantity = 4,
-        };
-        pools.SetActive(true);
-        new GameObject("Bursts").AddComponent<MultipleCoinAnimatorManager>();
+        // The scene's own pools and burst manager, built with the HUD.
         Runtime.Tick(k_Frame);
     }
 

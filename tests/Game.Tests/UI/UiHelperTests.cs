@@ -75,7 +75,7 @@ public class UiHelperTests : GameTest
     {
         ExpectLogProblem("no pool defined for KeyUI");
         StartGame();
-        var pools = Pools(1, true);
+        var pools = PoolManager.Instance;
         var a = pools.Dequeue(ePoolType.CoinUI)!;
         var b = pools.Dequeue(ePoolType.CoinUI)!;
         a.Transform.SetParent(null, false);
@@ -85,8 +85,11 @@ public class UiHelperTests : GameTest
         Assert.False(b.ActiveSelf);
         Assert.Same(pools.PoolHolderType[ePoolType.CoinUI].Transform, a.Transform.Parent);
 
+        pools.PoolItemsDefinition[ePoolType.KeyUI].PoolTemplate = null;
+        while (pools.AvailableCount(ePoolType.KeyUI) > 0) pools.Dequeue(ePoolType.KeyUI);
+        int handedOut = pools.ActiveCount(ePoolType.KeyUI);
         Assert.Null(pools.Dequeue(ePoolType.KeyUI));
-        Assert.Equal(0, pools.ActiveCount(ePoolType.KeyUI));
+        Assert.Equal(handedOut, pools.ActiveCount(ePoolType.KeyUI));
     }
 
     private static T Animated<T>(Action<T> i_Setup) where T : AnimatorBase, new()

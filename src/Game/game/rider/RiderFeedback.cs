@@ -4,7 +4,7 @@ namespace Varnik.Game.Rider;
 
 /// <summary>
 /// What the rider tells the HUD, sound, haptics, analytics, daily missions and screens, in one place. Each call is
-/// raised as an event here (the stand-in overlay listens) and handed on to the named operation of the service that
+/// raised as an event here and handed on to the named operation of the service that
 /// owns it; calls whose service is not built yet stop here.
 /// </summary>
 public static class RiderFeedback
@@ -43,14 +43,23 @@ public static class RiderFeedback
     {
         LastComboMessage = i_ComboName;
         LastComboAmount = i_ComboAmount;
+        HUDManager.Instance.ShowComboMessage(i_ComboName, i_ComboAmount);
         ComboMessageShown?.Invoke(i_ComboName, i_ComboAmount);
     }
 
-    public static void ShowComboCoinText(int i_Amount) => ComboCoinsShown?.Invoke(i_Amount);
+    public static void ShowComboCoinText(int i_Amount)
+    {
+        HUDManager.Instance.ShowComboCoinText(i_Amount);
+        ComboCoinsShown?.Invoke(i_Amount);
+    }
 
-    public static void ShowRotationMessage(float i_Rotation) { }
+    public static void ShowRotationMessage(float i_Rotation) => HUDManager.Instance.ShowRotationMessage(i_Rotation);
 
-    public static void ShowCrashMessage(eCrashMessages i_Crash) => CrashMessageShown?.Invoke(i_Crash);
+    public static void ShowCrashMessage(eCrashMessages i_Crash)
+    {
+        HUDManager.Instance.ShowCrashMessage(i_Crash);
+        CrashMessageShown?.Invoke(i_Crash);
+    }
 
     public static void HideSpinCounter() => HUDManager.Instance.HideSpinCounter();
 

@@ -22,7 +22,7 @@ public class AnchorMover : AnimatorBase
     public override void StartAnimation()
     {
         base.StartAnimation();
-        Configure(Rect.DOAnchorPos3D(FinalPosition, Duration));
+        Configure(Rect.DOAnchorPos3D(FinalPosition, Duration).SetUpdate(UpdateType, UpdateFrameIndependant));
     }
 
     public override void ResetValues()

@@ -4,8 +4,8 @@ using VarnikSDKSlim;
 namespace Varnik.Game.StandIns;
 
 /// <summary>
-/// TEMPORARY: the welcome screen's start and the end-of-level screens' reset. A press on the idle level starts it;
-/// two seconds of real time after a finish or a crash the game resets by itself.
+/// TEMPORARY, until the flow screens are built: the welcome screen's start and the end-of-level screens' reset. A
+/// press on the idle level starts it; two seconds of real time after a finish or a crash the game resets by itself.
 /// </summary>
 public class StandInLevelFlow : Behaviour
 {
