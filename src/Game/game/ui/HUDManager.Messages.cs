@@ -10,6 +10,9 @@ public partial class HUDManager
 {
     private const float k_CrashCaptionDuration = 0.5f;
 
+    /// <summary>The landing message's colour per <see cref="eLandingMessages"/> value.</summary>
+    public Color[] LandingColors = [];
+
     /// <summary>A trick caption: the name, and " x" with the combo number when there is one.</summary>
     public void ShowComboMessage(string i_ComboName, int i_ComboAmount)
     {
@@ -52,6 +55,7 @@ public partial class HUDManager
             eLandingMessages.Amazing => vars.LandingMessageSizeAmazing,
             _ => vars.LandingMessageSizePerfect,
         };
+        if ((int)i_Message < LandingColors.Length) LandingFeedback.Color = LandingColors[(int)i_Message];
         PopMessage(LandingFeedback.GameObject, size, TweenIds.FeedbackMessage);
     }
 

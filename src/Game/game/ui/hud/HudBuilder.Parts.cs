@@ -29,6 +29,7 @@ public static partial class HudBuilder
         var landing = Label(i_Parent, "LandingFeedback", "", 110f, Center, new Vector2(0f, 560f), new Vector2(800f, 150f));
         landing.OutlineWidth = 9f;
         i_Hud.LandingFeedback = landing;
+        i_Hud.LandingColors = [Color.White, new Color(0.35f, 0.9f, 1f), Accent];
     }
 
     private static void BuildCrashCaptions(HUDManager i_Hud, Transform i_Parent)
@@ -66,31 +67,37 @@ public static partial class HudBuilder
     /// </summary>
     private static CanvasGroup Hint(Transform i_Parent, string i_Name, string i_Caption, eHintMotion i_Motion)
     {
-        var root = Node(i_Parent, i_Name, Bottom, new Vector2(0f, 430f), new Vector2(860f, 420f));
+        // The goal hint sits under the spin display and points at it; the others sit low, beside the rider's board.
+        bool atGoal = i_Motion == eHintMotion.PointUp;
+        var root = atGoal
+            ? Node(i_Parent, i_Name, Top, new Vector2(0f, -k_TopMargin - 470f), new Vector2(860f, 320f))
+            : Node(i_Parent, i_Name, Bottom, new Vector2(0f, 230f), new Vector2(860f, 340f));
         var group = root.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Interactable = false;
         var plate = Panel(root.Transform, "Plate", Bottom, new Vector2(0f, 70f), new Vector2(860f, 140f));
         Label(plate.Transform, "Caption", i_Caption, 70f, Center, new Vector2(0f, 2f), new Vector2(800f, 110f));
 
-        if (i_Motion == eHintMotion.PointUp)
+        if (atGoal)
         {
-            var arrow = Icon(root.Transform, "Arrow", Icons.Get("arrow"), Top, new Vector2(0f, -110f), 170f, Accent);
+            var arrow = Icon(root.Transform, "Arrow", Icons.Get("arrow"), Top, new Vector2(0f, -80f), 150f, Accent);
             arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
             var bob = arrow.GameObject.AddComponent<AnchorMover>();
-            bob.FinalPosition = new Vector3(0f, 40f, 0f);
+            bob.FinalPosition = new Vector3(0f, 36f, 0f);
             bob.IsRelative = true;
             Loop(bob, 0.45f, Ease.InOutSine);
             return group;
         }
 
-        var hand = Icon(root.Transform, "Hand", Icons.Get("hand"), Top, new Vector2(60f, -120f), 200f, Skin);
+        // Right of the board, the fingertip over a ring on the plate's edge.
+        var fingertip = new Vector2(300f, -150f);
+        var hand = Icon(root.Transform, "Hand", Icons.Get("hand"), Top, fingertip + new Vector2(8f, -62f), 180f, Skin);
         switch (i_Motion)
         {
             case eHintMotion.Hold:
             {
-                // Pressed down and held: a slow squeeze with a ring that stays lit under the finger.
-                Ring(root.Transform, new Vector2(0f, -56f), 150f, 0.5f);
+                // Pressed down and held: a slow squeeze over a ring that stays lit.
+                Ring(root.Transform, fingertip, 130f, 0.55f).Transform.SetAsFirstSibling();
                 var squeeze = hand.GameObject.AddComponent<Scaler>();
                 squeeze.FinalScale = Flat(0.88f);
                 Loop(squeeze, 0.6f, Ease.InOutSine);
@@ -98,15 +105,14 @@ public static partial class HudBuilder
             }
             case eHintMotion.Tap:
             {
-                var ring = Ring(root.Transform, new Vector2(0f, -56f), 120f, 0.8f);
+                var ring = Ring(root.Transform, fingertip, 110f, 0.8f);
+                ring.Transform.SetAsFirstSibling();
                 var pulse = ring.GameObject.AddComponent<Scaler>();
                 pulse.FinalScale = Flat(1.6f);
+                Loop(pulse, 0.5f, Ease.OutQuad);
                 pulse.LoopType = LoopType.Restart;
-                pulse.Duration = 0.5f;
-                pulse.LoopCount = -1;
-                pulse.Ease = Ease.OutQuad;
                 var tap = hand.GameObject.AddComponent<AnchorMover>();
-                tap.FinalPosition = new Vector3(0f, -24f, 0f);
+                tap.FinalPosition = new Vector3(0f, -22f, 0f);
                 tap.IsRelative = true;
                 Loop(tap, 0.25f, Ease.OutQuad);
                 break;
@@ -114,7 +120,7 @@ public static partial class HudBuilder
             case eHintMotion.Lift:
             {
                 var lift = hand.GameObject.AddComponent<AnchorMover>();
-                lift.FinalPosition = new Vector3(0f, 60f, 0f);
+                lift.FinalPosition = new Vector3(0f, 56f, 0f);
                 lift.IsRelative = true;
                 Loop(lift, 0.5f, Ease.InOutSine);
                 break;

@@ -106,8 +106,11 @@ public static partial class HudBuilder
     {
         var display = Node(i_Safe, "SpinParent", Top, new Vector2(0f, -k_TopMargin - 210f), new Vector2(340f, 128f));
         i_Hud.SpinParent = display.GameObject;
-        var panel = Panel(display.Transform, "Panel", Center, Vector2.Zero, new Vector2(340f, 128f));
-        _ = panel;
+        Panel(display.Transform, "Panel", Center, Vector2.Zero, new Vector2(340f, 128f));
+        // Reached: the plate turns green under the figure, with a star on top.
+        var done = Panel(display.Transform, "SpinCompleted", Center, Vector2.Zero, new Vector2(340f, 128f), GoalGreen);
+        Icon(done.Transform, "Star", Icons.Get("star"), Top, new Vector2(0f, 8f), 84f);
+        i_Hud.SpinCompleted = done.GameObject;
         var icon = Icon(display.Transform, "SpinIcon", Icons.Get("spin"), new Vector2(0f, 0.5f), new Vector2(74f, 0f), 104f, Accent);
         var scaler = icon.GameObject.AddComponent<Scaler>();
         scaler.FinalScale = Flat(1.3f);
@@ -124,9 +127,6 @@ public static partial class HudBuilder
         animator.Label = amount;
         animator.FlashColor = Accent;
         i_Hud.SpinAnimator = animator;
-
-        var done = Icon(display.Transform, "SpinCompleted", Icons.Get("star"), TopRight, new Vector2(-6f, -6f), 92f);
-        i_Hud.SpinCompleted = done.GameObject;
     }
 
     // ---- pools ----

@@ -14,6 +14,7 @@ public static class HudParts
     public static readonly Color Accent = new(1f, 0.84f, 0.2f);
     public static readonly Color Crash = new(0.9f, 0.22f, 0.3f, 0.94f);
     public static readonly Color Splash = new(0.16f, 0.5f, 0.9f, 0.94f);
+    public static readonly Color GoalGreen = new(0.2f, 0.72f, 0.36f, 0.92f);
     public static readonly Color Skin = new(1f, 0.86f, 0.72f);
     public static readonly Color EmptySlot = new(0.05f, 0.06f, 0.13f, 0.4f);
 
