@@ -85,6 +85,28 @@ public class HudTests : GameTest
         Assert.Equal(2, Hud.RockAndRollLeft.Count);
     }
 
+    private sealed class RecordingHaptics : IHapticBackend
+    {
+        public readonly List<eHapticType> Pulses = new();
+        public void Play(eHapticType i_Type, bool i_DefaultToRegularVibrate, bool i_AllowVibrationOnLegacyDevices) => Pulses.Add(i_Type);
+    }
+
+    [Theory]
+    [InlineData(6, 0, eHapticType.LightImpact)]
+    [InlineData(6, 5, eHapticType.LightImpact)]
+    [InlineData(6, 6, eHapticType.HeavyImpact)]
+    [InlineData(6, 7, null)]
+    [InlineData(0, 0, eHapticType.HeavyImpact)]
+    public void Each_half_spin_pulses_light_below_the_goal_and_heavy_on_it(int i_Level, int i_Spins, eHapticType? i_Pulse)
+    {
+        Playing(i_Level);
+        var haptics = new RecordingHaptics();
+        HapticManager.Backend = haptics;
+        Hud.SetSpin(i_Spins);
+        Hud.SetSpin(-1);
+        Assert.Equal(i_Pulse is { } p ? [p] : [], haptics.Pulses);
+    }
+
     [Theory]
     [InlineData(3, 6, false, "3/6")]
     [InlineData(3, 6, true, "1.5")]

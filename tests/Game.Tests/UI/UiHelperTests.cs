@@ -88,6 +88,7 @@ public class UiHelperTests : GameTest
         pools.PoolItemsDefinition[ePoolType.KeyUI].PoolTemplate = null;
         while (pools.AvailableCount(ePoolType.KeyUI) > 0) pools.Dequeue(ePoolType.KeyUI);
         int handedOut = pools.ActiveCount(ePoolType.KeyUI);
+        ExpectLogProblem("no template for pool KeyUI");
         Assert.Null(pools.Dequeue(ePoolType.KeyUI));
         Assert.Equal(handedOut, pools.ActiveCount(ePoolType.KeyUI));
     }
