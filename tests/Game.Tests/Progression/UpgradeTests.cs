@@ -142,4 +142,25 @@ public sealed class UpgradeTests : ProgressionTest
         Frames((int)(vars.FixedHighlightTime * 3 * 60));
         Assert.False(SpinWindow.IsPulsing || CoinWindow.IsPulsing);
     }
+
+    [Fact]
+    public void The_game_over_spin_window_buys_a_level_and_shows_the_next_price()
+    {
+        Start();
+        var holder = new GameObject("GameOverUpgrade");
+        var window = UpgradeWindowBuilder.Build(holder.Transform, "SpinWindow", "SPIN", "SPIN", "arrow", ProgressionUi.Center,
+            System.Numerics.Vector2.Zero);
+        holder.SetActive(false);
+        holder.AddComponent<GameOverSpinUpgrade>().SpinWindow = window;
+        Storage.Coins = 300;
+        holder.SetActive(true);
+        Frames(1);
+
+        window.UpgradeButton!.Click();
+
+        Assert.Equal(1, Storage.SpinUpgrade);
+        Assert.Equal(50, Storage.Coins);
+        Assert.Equal("LEVEL 2", window.LevelText!.Value);
+        Assert.Equal("400", window.CostText!.Value);
+    }
 }

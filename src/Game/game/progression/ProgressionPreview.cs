@@ -8,7 +8,7 @@ namespace Varnik.Game;
 /// Developer option to look at the progression screens: a comma-separated list of steps applied on the first frame,
 /// in order. "coins=N" and "keys=N" set the saved amounts; "shop" or "shop:T" opens the shop on tab T; "page=P"
 /// shows page P of the open tab; "select=S" presses slot S; "buy" buys a random item; "upgrade=0" or "=1" presses
-/// the spin or coin upgrade; "chests" opens the chest board, "chests:N" and opens N chests; "video" makes every
+/// the spin or coin upgrade; "morechests" asks the chest board's video for two more chests; "chests" opens the chest board, "chests:N" and opens N chests; "video" makes every
 /// rewarded video ready and watched to the end. The amounts are set first, then the game resets as after a level.
 /// </summary>
 public class ProgressionPreview : Behaviour
@@ -30,9 +30,9 @@ public class ProgressionPreview : Behaviour
                 o_Error = "'" + raw + "' needs a whole number after its name";
                 return false;
             }
-            if (name is not ("coins" or "keys" or "shop" or "page" or "chests" or "video" or "buy" or "select" or "upgrade"))
+            if (name is not ("coins" or "keys" or "shop" or "page" or "chests" or "video" or "buy" or "select" or "upgrade" or "morechests"))
             {
-                o_Error = "'" + name + "' is not a step (coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], upgrade=0|1, video)";
+                o_Error = "'" + name + "' is not a step (coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], morechests, upgrade=0|1, video)";
                 return false;
             }
             o_Steps.Add((name, value));
@@ -74,6 +74,7 @@ public class ProgressionPreview : Behaviour
                 case "page": Screen_Shop.Instance.ShowPage(value); break;
                 case "select": Screen_Shop.Instance.ShopButtons[Math.Clamp(value, 0, 5)].ButtonPressed(); break;
                 case "buy": Screen_Shop.Instance.BuyRandomItem(); break;
+                case "morechests": LootBoxesManager.Instance.MoreChestsWithVideo(); break;
                 case "upgrade":
                     var upgrades = Scene.FindFirstObjectByType<WelcomeUpgrades>();
                     (value == 1 ? upgrades?.CoinWindow : upgrades?.SpinWindow)?.UpgradeButtonDown();

@@ -116,5 +116,6 @@ public abstract class LootBoxesManagerBase : Singleton<LootBoxesManager>
         int top = TopKeys.Length;
         for (int j = 0; j < top; j++) TopKeys[top - 1 - j].SetActive(j < keys);
         for (int j = 0; j < BottomKeys.Length; j++) BottomKeys[j].SetActive(j >= m_CurrOpen);
+        Varnik.Game.HUDManager.Instance.UpdateKeys();
     }
 }

@@ -244,9 +244,17 @@ public partial class Screen_Shop
         return ShopCatalogue.GiftProgress(Catalogue, m_BoughtItems, Storage.GiftProgress, i_Offset);
     }
 
-    public int GetLevelsUntilNextGift() => ShopCatalogue.LevelsUntilNextGift(m_BoughtItems.Items.Count);
+    public int GetLevelsUntilNextGift()
+    {
+        RefreshCopies();
+        return ShopCatalogue.LevelsUntilNextGift(m_BoughtItems.Items.Count);
+    }
 
-    public int LevelsToAddForNextGift() => ShopCatalogue.LevelsAddedForNextGift(m_BoughtItems.Items.Count);
+    public int LevelsToAddForNextGift()
+    {
+        RefreshCopies();
+        return ShopCatalogue.LevelsAddedForNextGift(m_BoughtItems.Items.Count);
+    }
 
     public void GetNextGiftToUnlock(out int o_Tab, out int o_Item, bool i_Random)
     {

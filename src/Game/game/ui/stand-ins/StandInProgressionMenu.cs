@@ -100,9 +100,15 @@ public class StandInProgressionMenu : Behaviour
 
     private void OnShopClosed() => Refresh();
 
+    private bool m_BoardWasShown;
+
     // The menu is there only while the level waits to start.
     protected override void Update()
     {
+        // A chest may have held a shop item or coins: the counts are read again when the board closes.
+        bool board = !LootBoxesManager.IsInstanceNull && LootBoxesManager.Instance.IsShown;
+        if (m_BoardWasShown && !board) Refresh();
+        m_BoardWasShown = board;
         bool idle = GameManager.Instance.GameState == eGameState.Idle;
         if (Parent != null && Parent.ActiveSelf != idle)
         {
