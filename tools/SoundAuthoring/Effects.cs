@@ -28,8 +28,8 @@ public static class Effects
             double knock = (wood1.Process(n) * 1.0 + wood2.Process(n) * 0.7) * Env.AttackDecay(t, 0.0008, 0.035) * 5.0;
             phase += (70 + 90 * Det.Exp(-t / 0.02)) / Rate;
             double body = Det.SinCycles(phase) * Env.AttackDecay(t, 0.002, 0.045) * 0.55;
-            // The board leaving the ground: a faint rush of air after the pop.
-            double rush = air.Process(n) * Env.AttackDecay(t - 0.03, 0.04, 0.06) * 0.10;
+            // The board leaving the ground: a faint, short rush of air after the pop (longer, it only hissed).
+            double rush = air.Process(n) * Env.AttackDecay(t - 0.02, 0.02, 0.025) * 0.08;
             o[i] = click + knock + body + rush;
         }
         return o;
@@ -54,7 +54,7 @@ public static class Effects
             // The trucks rattle as a few quick, fading ticks.
             double tick = 0;
             for (int k = 0; k < 4; k++) tick += Env.AttackDecay(t - 0.012 - k * 0.021, 0.0005, 0.006) * (1.0 - k * 0.22);
-            o[i] = body + hit + knock + rattle.Process(n) * tick * 1.4;
+            o[i] = body + hit + knock + rattle.Process(n) * tick * 0.8;
         }
         return o;
     }
@@ -62,9 +62,10 @@ public static class Effects
     /// <summary>Two bell notes a fourth apart (B5, E6): a bright pick-up that sits above the music.</summary>
     public static double[] Coin()
     {
-        var o = Buffer(0.55);
-        Bell(o, 0, Det.NoteHz(83), 0.16, 0.8);
-        Bell(o, 0.075, Det.NoteHz(88), 0.28, 1.0);
+        // Short enough that a run of coins does not pile up into a wash.
+        var o = Buffer(0.45);
+        Bell(o, 0, Det.NoteHz(83), 0.14, 0.8);
+        Bell(o, 0.075, Det.NoteHz(88), 0.2, 1.0);
         return o;
     }
 
@@ -267,14 +268,22 @@ public static class Effects
                 double w = 1 + 0.35 * wobble.Process(rng.Bipolar() * 6);
                 double low = rumble2.Process(rumble.Process(noise)) * 3.2 * w;
                 double hum = (Det.SinCycles(95 * t) * 0.05 + Det.SinCycles(190 * t) * 0.02) * w;
-                double tickEnv = 0;
-                double phase = t / 0.5 - Math.Floor(t / 0.5);
-                tickEnv += Env.AttackDecay(phase * 0.5, 0.0008, 0.012) + 0.7 * Env.AttackDecay(phase * 0.5 - 0.045, 0.0008, 0.012);
-                o[i] = low + hum + grain.Process(noise) * 0.05 * w + seam.Process(noise) * tickEnv * 0.8;
+                // The deck ticks over the joints of the concrete at uneven gaps (even ones sound like a clock),
+                // placed on the loop's own time so the crossfaded start ticks where the end would.
+                double loopTime = t % seconds, tickEnv = 0;
+                foreach (double at in s_Joints)
+                {
+                    double since = loopTime - at;
+                    if (since < 0) since += seconds;
+                    tickEnv += Env.AttackDecay(since, 0.0008, 0.012) + 0.7 * Env.AttackDecay(since - 0.045, 0.0008, 0.012);
+                }
+                o[i] = low + hum + grain.Process(noise) * 0.1 * w + seam.Process(noise) * tickEnv * 0.8;
             }
             return o;
         });
     }
+
+    private static readonly double[] s_Joints = [0.13, 0.66, 1.04, 1.58];
 
     /// <summary>Steel trucks on a rail: noise through a few inharmonic metal resonances that drift, and grit on top.</summary>
     public static double[] GrindLoop()
@@ -285,6 +294,7 @@ public static class Effects
             var rng = new SeededRandom(19);
             double[] modes = [1180, 2710, 4130, 6290];
             var bands = modes.Select(hz => Biquad.BandPass(hz, 18, Rate)).ToArray();
+            var bends = modes.Select(_ => new OnePole(1.5, Rate)).ToArray();
             var grit = Biquad.HighPass(3000, 0.7, Rate);
             var body = Biquad.BandPass(350, 1.2, Rate);
             var drift = new OnePole(4, Rate);
@@ -295,9 +305,14 @@ public static class Effects
                 double d = drift.Process(rng.Bipolar() * 5);
                 double ring = 0;
                 for (int k = 0; k < bands.Length; k++)
+                {
+                    // Each resonance wanders by a few per cent: the screech of steel never holds one note.
+                    double bend = bends[k].Process(rng.Bipolar());
+                    if (i % 32 == 0) bands[k].RetuneBandPass(modes[k] * (1 + 0.6 * bend), 18, Rate);
                     ring += bands[k].Process(noise) * (1 + 0.5 * Det.SinCycles(t * (1.3 + 0.7 * k) + k * 0.25) + 0.3 * d) / (1 + 0.4 * k);
+                }
                 double crackle = rng.Unit() < 0.004 ? rng.Bipolar() : 0;
-                o[i] = ring * 2.2 + grit.Process(noise) * (0.08 + 0.05 * d) + body.Process(noise) * 0.5 + crackle * 0.25;
+                o[i] = ring * 2.2 + grit.Process(noise) * (0.03 + 0.02 * d) + body.Process(noise) * 0.5 + crackle * 0.25;
             }
             return o;
         });

@@ -11,14 +11,14 @@ public static class Instruments
     {
         Music.Part.Kick => new(0.55, 0, 0, 0.02),
         Music.Part.Snare => new(0.38, 0.05, 0, 0.35),
-        Music.Part.Hat => new(0.2, 0.35, 0, 0.05),
+        Music.Part.Hat => new(0.3, 0.35, 0, 0.05),
         Music.Part.OpenHat => new(0.15, 0.35, 0, 0.1),
         Music.Part.Cymbal => new(0.16, -0.3, 0, 0.3),
         Music.Part.Bass => new(0.40, 0, 0, 0),
         Music.Part.Keys => new(0.16, -0.25, 0.12, 0.3),
         Music.Part.Pad => new(0.10, 0, 0, 0.45),
         Music.Part.Lead => new(0.22, 0.0, 0.35, 0.3),
-        Music.Part.Pluck => new(0.3, 0.3, 0.3, 0.35),
+        Music.Part.Pluck => new(0.55, 0.3, 0.3, 0.35),
         Music.Part.Riser => new(0.12, 0, 0, 0.4),
         _ => throw new ArgumentOutOfRangeException(nameof(i_Part)),
     };

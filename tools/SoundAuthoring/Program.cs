@@ -24,8 +24,14 @@ if (args.Contains("--timing"))
     var m = Music.Render();
     Console.WriteLine($"music render {sw.ElapsedMilliseconds} ms");
     sw.Restart();
-    QoaEncoder.Encode(m, Music.Rate, 2);
+    var qoa = QoaEncoder.Encode(m, Music.Rate, 2);
     Console.WriteLine($"music encode {sw.ElapsedMilliseconds} ms");
+    for (int k = 0; k < 3; k++)
+    {
+        sw.Restart();
+        Halfspin.Engine.QoaDecoder.Decode("music", qoa);
+        Console.WriteLine($"music decode {sw.Elapsed.TotalMilliseconds:0} ms");
+    }
 }
 if (args.SkipWhile(a => a != "--preview").Skip(1).FirstOrDefault() is { } preview)
 {

@@ -15,6 +15,7 @@ public static class QoaDecoder
 
     /// <summary>Dequantised residuals per scale factor (16) and code (8).</summary>
     public static readonly int[,] DequantTable = BuildDequantTable();
+    private static readonly int[] s_Dequant = DequantTable.Cast<int>().ToArray();
 
     public static int ScaleFactor(int i_Index) => (int)Math.Round(Math.Pow(i_Index + 1, 2.75), MidpointRounding.AwayFromZero);
 
@@ -76,19 +77,29 @@ public static class QoaDecoder
                 {
                     ulong slice = BinaryPrimitives.ReadUInt64BigEndian(bytes[p..]);
                     p += 8;
-                    int scale = (int)(slice >> 60);
+                    int table = (int)(slice >> 60) * 8;
                     slice <<= 4;
-                    var hist = history.Slice(c * LmsLength, LmsLength);
-                    var weight = weights.Slice(c * LmsLength, LmsLength);
-                    for (int s = start; s < end; s++)
+                    int b = c * LmsLength;
+                    // The predictor unrolled: this loop is the whole cost of reading the music.
+                    int h0 = history[b], h1 = history[b + 1], h2 = history[b + 2], h3 = history[b + 3];
+                    int w0 = weights[b], w1 = weights[b + 1], w2 = weights[b + 2], w3 = weights[b + 3];
+                    long o = (written + start) * channels + c;
+                    for (int s = start; s < end; s++, o += channels)
                     {
-                        int predicted = Predict(hist, weight);
-                        int dequantized = DequantTable[scale, (int)(slice >> 61)];
+                        int predicted = (w0 * h0 + w1 * h1 + w2 * h2 + w3 * h3) >> 13;
+                        int dequantized = s_Dequant[table + (int)(slice >> 61)];
                         int reconstructed = Math.Clamp(predicted + dequantized, short.MinValue, short.MaxValue);
                         slice <<= 3;
-                        Update(hist, weight, reconstructed, dequantized);
-                        samples[(written + s) * channels + c] = reconstructed / 32768f;
+                        int delta = dequantized >> 4;
+                        w0 += h0 < 0 ? -delta : delta;
+                        w1 += h1 < 0 ? -delta : delta;
+                        w2 += h2 < 0 ? -delta : delta;
+                        w3 += h3 < 0 ? -delta : delta;
+                        (h0, h1, h2, h3) = (h1, h2, h3, reconstructed);
+                        samples[o] = reconstructed * (1f / 32768f);
                     }
+                    (history[b], history[b + 1], history[b + 2], history[b + 3]) = (h0, h1, h2, h3);
+                    (weights[b], weights[b + 1], weights[b + 2], weights[b + 3]) = (w0, w1, w2, w3);
                 }
             }
             written += frameSamples;

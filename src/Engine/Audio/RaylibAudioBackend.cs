@@ -12,7 +12,7 @@ namespace Halfspin.Engine;
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     private const int StreamFrames = 2048;
-    private const int MaxOverlapPerClip = 6;
+    private const int MaxOverlapPerClip = 8;
     /// <summary>Buffers a stream may take in one frame: a device that drains faster than real time cannot hold the frame.</summary>
     private const int MaxFeedsPerFrame = 2;
 
@@ -21,6 +21,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         public AudioClip Clip = null!;
         public Rl.Sound Sound;
         public readonly List<Rl.Sound> Aliases = new();
+        /// <summary>With every alias busy, the next to restart: the one started longest ago, whose tail is quietest.</summary>
+        public int Oldest;
     }
 
     private sealed class Voice
@@ -226,7 +228,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         foreach (var s in d.Aliases)
             if (!IsSoundPlaying(s)) return s;
-        if (d.Aliases.Count >= MaxOverlapPerClip) return d.Aliases[0];
+        if (d.Aliases.Count >= MaxOverlapPerClip)
+        {
+            var oldest = d.Aliases[d.Oldest];
+            d.Oldest = (d.Oldest + 1) % d.Aliases.Count;
+            return oldest;
+        }
         var alias = LoadSoundAlias(d.Sound);
         d.Aliases.Add(alias);
         return alias;
