@@ -29,6 +29,16 @@ public class CommandLineTests
         Assert.True(CommandLine.Parse(["--frames=5", "--headless"]).Options is { Frames: 5, Headless: true });
     }
 
+    [Fact]
+    public void The_window_has_sound_unless_muted()
+    {
+        Assert.True(Startup.Window(CommandLine.Parse([]).Options!).Audio);
+        var (o, error) = CommandLine.Parse(["--mute"]);
+        Assert.Null(error);
+        Assert.True(o!.Mute);
+        Assert.False(Startup.Window(o).Audio);
+    }
+
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("--frames", "--frames needs a value")]
