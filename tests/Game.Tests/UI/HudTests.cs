@@ -184,6 +184,25 @@ public class HudTests : GameTest
         Assert.Null(Hud.ShownTutorial);
     }
 
+    [Theory]
+    [InlineData(eTutorialType.Ollie, eTutorialStopType.CompleteStop, true)]
+    [InlineData(eTutorialType.Rotation, eTutorialStopType.LerpToCompleteStop, true)]
+    [InlineData(eTutorialType.Rotation, eTutorialStopType.SlowMotion, false)]
+    public void A_prompt_that_stops_the_clock_shows_the_clock_cue_in_place_of_the_hints_own_hand(eTutorialType i_Type,
+        eTutorialStopType i_Stop, bool i_Cue)
+    {
+        Playing(1);
+        var prompt = new GameObject("Prompt").AddComponent<TutorialTrigger>();
+        prompt.TutorialType = i_Type;
+        prompt.TutorialStopType = i_Stop;
+        TutorialManager.Instance.ShowTutorial(prompt);
+        Assert.Equal(i_Type, Hud.ShownTutorial);
+        Assert.Equal(i_Cue, Hud.ClockCue!.Showing);
+        Assert.Equal(!i_Cue, Hud.HintMotions[(int)i_Type]!.ActiveSelf);
+        TutorialManager.Instance.ClearTutorial();
+        Assert.False(Hud.ClockCue.Showing);
+    }
+
     [Fact]
     public void Two_arm_pairs_slide_in_once_each_and_come_back_free_after_their_delay()
     {

@@ -11,8 +11,6 @@ public static class RideLookSetup
 {
     /// <summary>The crash veil draws over the HUD and under the screens that follow a crash.</summary>
     public const int k_VeilSortOrder = 8;
-    /// <summary>The stopped-clock cue draws over the 3D view and the spin counter, under the screens.</summary>
-    public const int k_CueSortOrder = 6;
     private const int k_ConfettiSystems = 4;
 
     public static RideLookDirector Build(Player? i_Player, CameraBehaviour? i_Camera)
@@ -32,8 +30,6 @@ public static class RideLookSetup
             crash.Dust = Bursts.Dust(root.Transform);
             crash.Sparks = Bursts.Sparks(root.Transform);
             crash.Veil = BuildVeil();
-            // Until the HUD hosts it among its hint groups, the cue has a canvas of its own and follows the prompts.
-            FrozenClockCue.Create(Canvas.Create("Frozen Clock Cue", k_CueSortOrder).Transform).FollowTutorial = true;
             var finish = root.AddComponent<FinishCelebration>();
             finish.Confetti = Enumerable.Range(0, k_ConfettiSystems).Select(_ => Bursts.Confetti(root.Transform, RideLook.Instance.Finish)).ToArray();
             if (i_Camera?.Camera is { } camera)

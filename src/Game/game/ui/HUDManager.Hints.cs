@@ -33,6 +33,8 @@ public partial class HUDManager
         if (group == null) return;
         ShownTutorial = i_Type;
         Tweens.Kill(group);
+        bool cue = ShowClockCue(i_Type);
+        HintMotions[(int)i_Type]?.SetActive(!cue);
         SetHintAnimators(group, true);
         group.DOFade(1f, FadeDuration).SetId(TweenIds.Tutorial).SetUpdate(true);
     }
@@ -41,6 +43,7 @@ public partial class HUDManager
     public void HideTutorial()
     {
         ShownTutorial = null;
+        ClockCue?.Hide();
         foreach (var group in HintGroups())
         {
             if (group == null || group.Alpha <= 0f) continue;
@@ -51,7 +54,19 @@ public partial class HUDManager
     private void HideHintsAtOnce()
     {
         ShownTutorial = null;
+        ClockCue?.Hide();
         foreach (var group in HintGroups()) SetHintAlpha(group, 0f);
+    }
+
+    /// <summary>A prompt that stops the clock gets the cue; one that only slows it does not.</summary>
+    private bool ShowClockCue(eTutorialType i_Type)
+    {
+        var prompt = TutorialManager.IsInstanceNull ? null : TutorialManager.Instance.ActiveTutorial;
+        if (ClockCue == null || prompt == null || prompt.TutorialType != i_Type
+            || prompt.TutorialStopType is not (eTutorialStopType.CompleteStop or eTutorialStopType.LerpToCompleteStop)) return false;
+        // An angle prompt wants the finger lifted.
+        ClockCue.Show(i_Lift: i_Type == eTutorialType.Angle);
+        return true;
     }
 
     private CanvasGroup?[] HintGroups() => [Tutorial1, Tutorial2, Tutorial3, Tutorial4];

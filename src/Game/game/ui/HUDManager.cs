@@ -44,6 +44,10 @@ public partial class HUDManager : Singleton<HUDManager>
     public GameObject? CrashBadLanding, CrashMidTrick, CrashObstacle, CrashWater;
     public List<AnchorMover> RockAndRollLeftNew = new();
     public List<AnchorMover> RockAndRollRightNew = new();
+    /// <summary>The stopped-clock cue (dimmed edges, a pressing hand) shown with a hint whose prompt stops the clock.</summary>
+    public Varnik.Game.Look.FrozenClockCue? ClockCue;
+    /// <summary>Each hint's own hand, hidden while the clock cue shows its hand instead.</summary>
+    public GameObject?[] HintMotions = new GameObject?[4];
     /// <summary>The screen-wide area the finger plays through.</summary>
     public TouchArea? TouchArea;
 

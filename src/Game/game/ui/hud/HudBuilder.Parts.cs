@@ -53,10 +53,10 @@ public static partial class HudBuilder
 
     private static void BuildHints(HUDManager i_Hud, Transform i_Parent)
     {
-        i_Hud.Tutorial1 = Hint(i_Parent, "Tutorial1", "HOLD TO SPIN", eHintMotion.Hold);
-        i_Hud.Tutorial2 = Hint(i_Parent, "Tutorial2", "TAP TO OLLIE", eHintMotion.Tap);
-        i_Hud.Tutorial3 = Hint(i_Parent, "Tutorial3", "SPIN TO REACH THE GOAL", eHintMotion.PointUp);
-        i_Hud.Tutorial4 = Hint(i_Parent, "Tutorial4", "LET GO TO LAND STRAIGHT", eHintMotion.Lift);
+        i_Hud.Tutorial1 = Hint(i_Parent, "Tutorial1", "HOLD TO SPIN", eHintMotion.Hold, out i_Hud.HintMotions[0]);
+        i_Hud.Tutorial2 = Hint(i_Parent, "Tutorial2", "TAP TO OLLIE", eHintMotion.Tap, out i_Hud.HintMotions[1]);
+        i_Hud.Tutorial3 = Hint(i_Parent, "Tutorial3", "SPIN TO REACH THE GOAL", eHintMotion.PointUp, out i_Hud.HintMotions[2]);
+        i_Hud.Tutorial4 = Hint(i_Parent, "Tutorial4", "LET GO TO LAND STRAIGHT", eHintMotion.Lift, out i_Hud.HintMotions[3]);
     }
 
     private enum eHintMotion { Hold, Tap, PointUp, Lift }
@@ -65,7 +65,7 @@ public static partial class HudBuilder
     /// One hint: a caption plate low on the screen, clear of the rider, and a hand (or arrow) that shows the move.
     /// Its animators play only while the hint shows.
     /// </summary>
-    private static CanvasGroup Hint(Transform i_Parent, string i_Name, string i_Caption, eHintMotion i_Motion)
+    private static CanvasGroup Hint(Transform i_Parent, string i_Name, string i_Caption, eHintMotion i_Motion, out GameObject? o_Motion)
     {
         // The goal hint sits under the spin display and points at it; the others sit low, beside the rider's board.
         bool atGoal = i_Motion == eHintMotion.PointUp;
@@ -78,6 +78,7 @@ public static partial class HudBuilder
         var plate = Panel(root.Transform, "Plate", Bottom, new Vector2(0f, 70f), new Vector2(860f, 140f));
         Label(plate.Transform, "Caption", i_Caption, 70f, Center, new Vector2(0f, 2f), new Vector2(800f, 110f));
 
+        o_Motion = null;
         if (atGoal)
         {
             var arrow = Icon(root.Transform, "Arrow", Icons.Get("arrow"), Top, new Vector2(0f, -80f), 150f, Accent);
@@ -90,14 +91,16 @@ public static partial class HudBuilder
         }
 
         // Right of the board, the fingertip over a ring on the plate's edge.
+        var motion = Fill(root.Transform, "Motion");
+        o_Motion = motion.GameObject;
         var fingertip = new Vector2(300f, -150f);
-        var hand = Icon(root.Transform, "Hand", Icons.Get("hand"), Top, fingertip + new Vector2(8f, -62f), 180f, Skin);
+        var hand = Icon(motion.Transform, "Hand", Icons.Get("hand"), Top, fingertip + new Vector2(8f, -62f), 180f, Skin);
         switch (i_Motion)
         {
             case eHintMotion.Hold:
             {
                 // Pressed down and held: a slow squeeze over a ring that stays lit.
-                Ring(root.Transform, fingertip, 130f, 0.55f).Transform.SetAsFirstSibling();
+                Ring(motion.Transform, fingertip, 130f, 0.55f).Transform.SetAsFirstSibling();
                 var squeeze = hand.GameObject.AddComponent<Scaler>();
                 squeeze.FinalScale = Flat(0.88f);
                 Loop(squeeze, 0.6f, Ease.InOutSine);
@@ -105,7 +108,7 @@ public static partial class HudBuilder
             }
             case eHintMotion.Tap:
             {
-                var ring = Ring(root.Transform, fingertip, 110f, 0.8f);
+                var ring = Ring(motion.Transform, fingertip, 110f, 0.8f);
                 ring.Transform.SetAsFirstSibling();
                 var pulse = ring.GameObject.AddComponent<Scaler>();
                 pulse.FinalScale = Flat(1.6f);

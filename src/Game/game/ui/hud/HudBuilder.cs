@@ -27,6 +27,8 @@ public static partial class HudBuilder
         var root = canvas.Transform;
 
         hud.TouchArea = TouchArea.Create(root, "TouchArea");
+        // The stopped-clock cue dims the whole view under the HUD, which stays bright over it.
+        hud.ClockCue = Look.FrozenClockCue.Create(root);
         var safe = Fill(root, "SafeArea");
         safe.GameObject.AddComponent<SafeArea>();
         BuildTopBar(hud, safe.Transform);

@@ -9,7 +9,7 @@ namespace Varnik.Game;
 /// Developer option to look at the HUD's states: the level starts, and on frame <see cref="k_ApplyFrame"/> the steps
 /// run in order. "spin:N" counts N half spins; "trick" shows a trick caption, "coins:N" a combo's coins,
 /// "landing:N" a landing message; "coin" and "key" fly one in from the rider; "keys:N" sets the saved keys;
-/// "crash:N" shows a crash caption; "hint:N" a tutorial hint; "arms" the celebration hands. "idle" keeps the
+/// "crash:N" shows a crash caption; "hint:N" a tutorial prompt that stops the clock; "arms" the celebration hands. "idle" keeps the
 /// level waiting to start; "level:N" plays level N (as the HUD numbers them).
 /// </summary>
 public class HudPreview : Behaviour
@@ -72,7 +72,15 @@ public class HudPreview : Behaviour
                 case "key": hud.AnimateKey(rider); StorageManager.Instance.KeysCount += 1; break;
                 case "keys": StorageManager.Instance.KeysCount = value; hud.UpdateKeys(); break;
                 case "crash": hud.ShowCrashMessage((eCrashMessages)value); break;
-                case "hint": hud.ShowTutorial((eTutorialType)value); break;
+                case "hint":
+                    // Through the tutorial, as a prompt on the course would: the clock stops and the cue shows.
+                    var prompt = new GameObject("PreviewPrompt").AddComponent<TutorialTrigger>();
+                    prompt.TutorialType = (eTutorialType)value;
+                    prompt.TutorialStopType = eTutorialStopType.CompleteStop;
+                    // An angle prompt comes while the finger is down.
+                    if (prompt.TutorialType == eTutorialType.Angle) InputManager.Instance.InputDown();
+                    TutorialManager.Instance.ShowTutorial(prompt);
+                    break;
                 case "arms": hud.AnimateRockAnRoll(); break;
             }
         }
