@@ -14,6 +14,8 @@ public abstract class Behaviour : Component
     /// <summary>OnEnable has run and OnDisable has not run since: the component takes part in updates.</summary>
     internal bool Live;
     internal bool AwaitingStart;
+    /// <summary>In the lifecycle's sorted list (possibly disabled, until it is compacted) or waiting to be merged into it.</summary>
+    internal bool InLiveList, InPending;
     internal readonly int Order;
     internal readonly long Sequence;
     /// <summary>The per-frame callbacks this type overrides; the frame skips the others.</summary>

@@ -159,8 +159,9 @@ public sealed class GameObject : EngineObject
             if (m_Components[i] is Behaviour b) Lifecycle.OnDestroying(b, wasActive);
         foreach (var c in m_Components) c.MarkDestroyed();
         IsDestroyed = true;
+        // Only a root is in the scene's root list: searching it for every child made destroying a course quadratic.
+        if (Transform.Parent == null) Scene.RemoveRoot(this);
         Transform.DetachFromParentForDestroy();
-        Scene.RemoveRoot(this);
         Runtime.Scheduler.CancelAllFor(this);
     }
 }

@@ -28,8 +28,9 @@ namespace Halfspin.Engine;
 /// </summary>
 public static class Lifecycle
 {
-    // Sorted by (Order, Sequence). Removed entries become null and are compacted at the end of the frame;
-    // entries added while a pass is iterating wait in m_Pending so passes never see a shifting list.
+    // Sorted by (Order, Sequence). A disabled component stays in place (not Live) until the list is compacted at the
+    // end of the frame, so disabling never searches the list; entries added while a pass is iterating wait in
+    // s_Pending so passes never see a shifting list.
     private static readonly List<Behaviour?> s_Live = new(1024);
     private static readonly List<Behaviour> s_Pending = new(64);
     private static readonly List<Behaviour> s_StartQueue = new(64);
@@ -44,6 +45,8 @@ public static class Lifecycle
 
     internal static void Reset()
     {
+        foreach (var b in s_Live) if (b != null) b.InLiveList = false;
+        foreach (var b in s_Pending) b.InPending = false;
         s_Live.Clear();
         s_Pending.Clear();
         s_StartQueue.Clear();
@@ -100,7 +103,12 @@ public static class Lifecycle
     private static void Enable(Behaviour b)
     {
         b.Live = true;
-        s_Pending.Add(b);
+        // Still in the sorted list (disabled this frame) or already waiting: nothing to add.
+        if (!b.InLiveList && !b.InPending)
+        {
+            b.InPending = true;
+            s_Pending.Add(b);
+        }
         if (!b.Started && !b.AwaitingStart) { b.AwaitingStart = true; s_StartQueue.Add(b); }
         Safe.Call(b, static x => x.OnEnable());
     }
@@ -108,9 +116,7 @@ public static class Lifecycle
     private static void Disable(Behaviour b)
     {
         b.Live = false;
-        int i = s_Live.IndexOf(b);
-        if (i >= 0) { s_Live[i] = null; s_HasHoles = true; }
-        else s_Pending.Remove(b);
+        if (b.InLiveList) s_HasHoles = true; // dropped at the next compaction unless enabled again first
         Safe.Call(b, static x => x.OnDisable());
     }
 
@@ -178,7 +184,9 @@ public static class Lifecycle
         Compact();
         foreach (var b in s_Pending)
         {
-            if (!b.Live) continue;
+            b.InPending = false;
+            if (!b.Live || b.InLiveList) continue;
+            b.InLiveList = true;
             int lo = 0, hi = s_Live.Count;
             while (lo < hi)
             {
@@ -268,7 +276,12 @@ public static class Lifecycle
     internal static void Compact()
     {
         if (!s_HasHoles || s_Iterating > 0) return;
-        s_Live.RemoveAll(static b => b == null);
+        s_Live.RemoveAll(static b =>
+        {
+            if (b!.Live) return false;
+            b.InLiveList = false;
+            return true;
+        });
         s_HasHoles = false;
     }
 }

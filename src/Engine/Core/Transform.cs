@@ -80,7 +80,13 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
-        if (m_Parent != null) m_Parent.m_Children.Remove(this);
+        if (m_Parent != null)
+        {
+            // Children are destroyed last first, so this is nearly always the end of the list: no search.
+            var siblings = m_Parent.m_Children;
+            if (siblings.Count > 0 && siblings[^1] == this) siblings.RemoveAt(siblings.Count - 1);
+            else siblings.Remove(this);
+        }
         m_Parent = null;
     }
 
