@@ -47,6 +47,14 @@ public sealed class ShippedTuningTests : IDisposable
     }
 
     [Fact]
+    public void The_ride_predictor_uses_the_radii_of_the_rider_it_predicts()
+    {
+        var sim = GameConfig.Instance.Simulation;
+        Assert.Equal(Varnik.Game.Rider.RiderFactory.BodyRadius, sim.SkaterRadius);
+        Assert.Equal(Varnik.Game.Rider.RiderFactory.GroundSensorRadius, sim.GroundTriggerRadius);
+    }
+
+    [Fact]
     public void Level_lists_name_the_shipped_templates_with_rising_spin_goals()
     {
         var levels = GameConfig.Instance.Levels;

@@ -102,6 +102,8 @@ public sealed class RemoteConfigTests : GameTest
     public void With_no_address_the_update_is_reported_once_as_not_updated_after_the_timeout()
     {
         var reports = StartAndRecordReports();
+        // The timeout counts from the moment the services report ready, which comes from a worker thread.
+        TickUntil(() => Varnik.Game.AnalyticsManager.Instance.IsRemoteServicesInitialized, "the remote services");
 
         TickSeconds(2.5f);
         Assert.Empty(reports);

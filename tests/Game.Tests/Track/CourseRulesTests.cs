@@ -72,13 +72,6 @@ public class CourseRulesTests
         Assert.Equal(45f, CourseMath.SlopeAngle(downhill, right), 2);
         Assert.Equal(-45f, CourseMath.SlopeAngle(Vector3.Normalize(new Vector3(0, 1, -1)), right), 2);
         Assert.Equal(-10f, CourseMath.Signed(350f));
-
-        var angles = new Vector3(-30, 0, 30);
-        var speeds = new Vector3(5, 10, 20);
-        Assert.Equal(5f, CourseMath.BySlope(-45, angles, speeds), 4);
-        Assert.Equal(7.5f, CourseMath.BySlope(-15, angles, speeds), 4);
-        Assert.Equal(10f, CourseMath.BySlope(0, angles, speeds), 4);
-        Assert.Equal(15f, CourseMath.BySlope(15, angles, speeds), 4);
-        Assert.Equal(20f, CourseMath.BySlope(45, angles, speeds), 4);
+        // The slope table itself is the rider's (RiderSpeedTests).
     }
 }

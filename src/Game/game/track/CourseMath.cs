@@ -30,15 +30,9 @@ public static class CourseMath
         return a > 180f ? a - 360f : a;
     }
 
-    /// <summary>
-    /// The two-piece slope table: uphill of the middle angle between x and y, downhill between y and z,
-    /// constant beyond the outer angles.
-    /// </summary>
-    public static float BySlope(float i_Angle, Vector3 i_Angles, Vector3 i_Values)
-    {
-        if (i_Angle < 0f) return Mathf.Lerp(i_Values.X, i_Values.Y, Mathf.InverseLerp(i_Angles.X, i_Angles.Y, i_Angle));
-        return Mathf.Lerp(i_Values.Y, i_Values.Z, Mathf.InverseLerp(i_Angles.Y, i_Angles.Z, i_Angle));
-    }
+    /// <summary>The rider's own slope table, so the course tools predict the speeds the rider really takes.</summary>
+    public static float BySlope(float i_Angle, Vector3 i_Angles, Vector3 i_Values) =>
+        Varnik.Game.Rider.RiderSpeed.ByPitch(i_Angle, i_Angles, i_Values);
 
     /// <summary>An angle in degrees read as -180..180 (values above 180 lose 360).</summary>
     public static float Signed(float i_Angle) => i_Angle > 180f ? i_Angle - 360f : i_Angle;
