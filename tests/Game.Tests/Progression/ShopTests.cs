@@ -286,3 +286,35 @@ public sealed class ShopPickRegressionTests : ProgressionTest
         Assert.Equal(4, Bought.Count(k => k.StartsWith("0_")));
     }
 }
+
+/// <summary>Item pictures of figures built on a skeleton, as the animated rider is.</summary>
+public sealed class SkeletonPictureTests : ProgressionTest
+{
+    [Fact]
+    public void A_skeleton_figure_is_pictured_in_the_tricks_pose_and_left_as_it_was()
+    {
+        Start();
+        var root = new GameObject("Reference");
+        var character = new GameObject("Character");
+        character.Transform.SetParent(root.Transform, false);
+        var skeleton = SkeletonBuilder.Build(character.Transform, new BodyProportions(), _ => Material.Lit(Color.Red));
+        var arm = skeleton.Bone(HumanBone.RightUpperArm);
+        var before = arm.LocalRotation;
+        var picture = new ModelPicture(64);
+
+        byte[] Paint(int i_Trick)
+        {
+            using var pose = new PoseScope([character.Transform]);
+            pose.Stand(character.Transform, null);
+            if (i_Trick >= 0) pose.Trick(character.Transform, null, false, i_Trick);
+            return picture.Paint("x", root.Transform, [character.Transform], VectorMath.Euler(16f, 160f, 0f)).Pixels;
+        }
+
+        var standing = Paint(-1);
+        var grinding = Paint(0);
+
+        Assert.NotEqual(standing, grinding);
+        Assert.Contains(grinding, b => b != 0);
+        Assert.Equal(before, arm.LocalRotation);
+    }
+}

@@ -6,7 +6,8 @@ namespace Varnik.Game;
 
 /// <summary>
 /// Puts a model into a picture pose and back: every node under the parts keeps its local placement, which is
-/// restored when the scope ends. Poses find the figure's joints by name; a model without them is pictured as it is.
+/// restored when the scope ends. A figure with a skeleton is posed through its bones; the blocky figure through its
+/// joints found by name; a model with neither is pictured as it is.
 /// </summary>
 public sealed class PoseScope : IDisposable
 {
@@ -37,7 +38,9 @@ public sealed class PoseScope : IDisposable
     public void Stand(Transform i_Character, Transform? i_Deck)
     {
         i_Character.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        Apply(i_Character, new Pose(BlockyRiderPose.StandingHipHeight, 8f, 12f, -12f, 0f, 0f));
+        var skeleton = i_Character.GameObject.GetComponentInChildren<Skeleton>(true);
+        if (skeleton is { IsBuilt: true }) skeleton.ResetToBindPose();
+        else Apply(i_Character, new Pose(BlockyRiderPose.StandingHipHeight, 8f, 12f, -12f, 0f, 0f));
         if (i_Deck != null) i_Deck.LocalRotation = Quaternion.Identity;
     }
 
@@ -46,7 +49,9 @@ public sealed class PoseScope : IDisposable
     {
         var poses = i_Grab ? s_Grabs : s_Grinds;
         var pose = poses[Math.Abs(i_Id) % poses.Length];
-        Apply(i_Character, pose);
+        var skeleton = i_Character.GameObject.GetComponentInChildren<Skeleton>(true);
+        if (skeleton is { IsBuilt: true }) Apply(skeleton, pose);
+        else Apply(i_Character, pose);
         if (i_Deck != null) i_Deck.LocalRotation = VectorMath.Euler(pose.BoardPitch, pose.BoardYaw, pose.BoardRoll);
     }
 
@@ -66,6 +71,33 @@ public sealed class PoseScope : IDisposable
         if (leftLeg != null) { leftLeg.LocalScale = new Vector3(1f, legScale, 1f); leftLeg.LocalRotation = VectorMath.Euler(i_Pose.LegKick, 0f, -10f); }
         if (rightLeg != null) { rightLeg.LocalScale = new Vector3(1f, legScale, 1f); rightLeg.LocalRotation = VectorMath.Euler(-i_Pose.LegKick, 0f, 10f); }
     }
+
+    private Halfspin.Engine.Pose? m_BonePose;
+
+    /// <summary>The same pose on a skeleton's bones: crouch from the legs, lean from the spine, arms out or down.</summary>
+    private void Apply(Skeleton i_Skeleton, Pose i_Pose)
+    {
+        var bones = m_BonePose ??= new Halfspin.Engine.Pose();
+        bones.Clear();
+        // How far the blocky hips drop from standing, as a share of the leg: the knees bend to match.
+        float crouch = Mathf.Clamp01((BlockyRiderPose.StandingHipHeight - i_Pose.HipHeight) / BlockyRiderPose.StandingHipHeight);
+        float thigh = crouch * 80f, knee = crouch * 140f;
+        float legLength = i_Skeleton.Length(HumanBone.LeftLowerLeg) + i_Skeleton.Length(HumanBone.LeftFoot);
+        bones.HipsOffset = new Vector3(0f, -crouch * 0.55f * legLength, 0f);
+        Set(bones, HumanBone.LeftUpperLeg, -thigh - i_Pose.LegKick, 0f, 0f);
+        Set(bones, HumanBone.RightUpperLeg, -thigh + i_Pose.LegKick, 0f, 0f);
+        Set(bones, HumanBone.LeftLowerLeg, knee, 0f, 0f);
+        Set(bones, HumanBone.RightLowerLeg, knee, 0f, 0f);
+        Set(bones, HumanBone.Spine, i_Pose.TorsoPitch * 0.5f, i_Pose.TorsoTwist * 0.5f, 0f);
+        Set(bones, HumanBone.Chest, i_Pose.TorsoPitch * 0.5f, i_Pose.TorsoTwist * 0.5f, 0f);
+        // The blocky arms roll the other way round the body's length.
+        Set(bones, HumanBone.LeftUpperArm, i_Pose.ArmPitch, 0f, -i_Pose.LeftArmRoll);
+        Set(bones, HumanBone.RightUpperArm, i_Pose.ArmPitch, 0f, -i_Pose.RightArmRoll);
+        i_Skeleton.ApplyPose(bones);
+    }
+
+    private static void Set(Halfspin.Engine.Pose i_Pose, HumanBone i_Bone, float i_X, float i_Y, float i_Z) =>
+        i_Pose.Rotations[(int)i_Bone] = VectorMath.Euler(i_X, i_Y, i_Z);
 
     private static Transform? Find(Transform i_Node, string i_Name)
     {
