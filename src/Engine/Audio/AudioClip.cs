@@ -46,5 +46,9 @@ public sealed class AudioClip
         return new AudioClip(name ?? "Clip", copy, sampleRate, channels);
     }
 
+    /// <summary>A clip over <paramref name="samples"/> themselves, for decoders whose samples are already in range.</summary>
+    internal static AudioClip Adopt(string name, float[] samples, int sampleRate, int channels) =>
+        new(name, samples, sampleRate, channels);
+
     public override string ToString() => $"AudioClip '{Name}' ({Length:0.###} s, {SampleRate} Hz, {Channels} ch)";
 }

@@ -104,7 +104,7 @@ public static class QoaDecoder
             }
             written += frameSamples;
         }
-        return AudioClip.FromSamples(name, samples, rate, channels);
+        return AudioClip.Adopt(name, samples, rate, channels); // decoded samples are in -1..1 already
     }
 
     public static int Predict(ReadOnlySpan<int> i_History, ReadOnlySpan<int> i_Weights)

@@ -42,6 +42,6 @@ public static class WavReader
         int count = data.Length / 2 / channels * channels;
         var samples = new float[count];
         for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data.Slice(i * 2, 2)) / 32768f;
-        return AudioClip.FromSamples(name, samples, rate, channels);
+        return AudioClip.Adopt(name, samples, rate, channels); // decoded samples are in -1..1 already
     }
 }
