@@ -145,6 +145,26 @@ public sealed class RemoteConfigTests : GameTest
         Assert.Equal([false], reports);
     }
 
+    [Fact]
+    public void Values_given_for_the_run_win_over_the_start_up_flush_and_every_fetch_and_are_put_back_at_quit()
+    {
+        Assert.Null(RemoteOverrides.TryAdd("InterstitialCoolDown=30"));
+        Assert.Null(RemoteOverrides.TryAdd("IsBannerEnabled=true"));
+        using var server = new LoopbackConfigServer { Body = """{ "InterstitialCoolDown": 5, "IsInterstitialEnabled": true }""" };
+        var reports = StartAndRecordReports(server.Address, i_Timeout: 600f);
+        Assert.Equal(30, Config.InterstitialCoolDown.Value); // a fresh device: flushed first, then the run's values
+
+        TickUntil(() => reports.Count > 0, "the fetch report");
+        Assert.Equal(30, Config.InterstitialCoolDown.Value);
+        Assert.True(Config.IsInterstitialEnabled.Value);
+        Assert.True(Config.IsBannerEnabled.Value);
+
+        HostBridge.RaiseQuitting();
+        Assert.Equal(5, Config.InterstitialCoolDown.Value); // what was fetched
+        Assert.False(Prefs.HasKey("IsBannerEnabled")); // never stored before this run
+        Assert.True(Config.IsInterstitialEnabled.Value);
+    }
+
     [Theory]
     [InlineData(200, """{ "IsInterstitialEnabled": true, "InterstitialCoolDown": "30" }""", "\"InterstitialCoolDown\" must be a int")]
     [InlineData(200, """{ "IsInterstitialEnabled": true, "IsBannerEnabled": 1 }""", "\"IsBannerEnabled\" must be a bool")]

@@ -79,11 +79,13 @@ public abstract partial class AnalyticsManagerBase : Singleton<Varnik.Game.Analy
     protected override void Start()
     {
         base.Start();
+        SubscribeToAdEvents();
         OnAppLaunch();
     }
 
     protected override void OnDestroy()
     {
+        UnsubscribeFromAdEvents();
         OnServicesInitializedEvent -= ScheduleLaunchEvent;
         RemoteSettingsManager.OnRemoteConfigUpdated -= OnRemoteConfigUpdated;
         base.OnDestroy();

@@ -65,6 +65,8 @@ public sealed class AnalyticsSettingsEditor
     public List<string> ProgressionCustomDimensions01 = new();
     public List<string> ProgressionCustomDimensions02 = new();
     public List<string> ProgressionCustomDimensions03 = new();
+    /// <summary>The mediation network's name, sent as "Network" with the attribution service's ad events.</summary>
+    public string AdNetworkName = "";
     /// <summary>The social service's app ids; the first two go with the launch event.</summary>
     public List<string> SocialAppIds = new();
 }

@@ -61,7 +61,7 @@ public class RemoteConfigBase
     {
         SetDefaults();
         FlushDeviceConfigIfNeeded();
-        ValuesApplied?.Invoke(this);
+        RemoteOverrides.Apply(this);
         PrintRemoteConfigValues();
     }
 
@@ -106,7 +106,7 @@ public class RemoteConfigBase
     {
         string address = GameSettings.Instance.General.RemoteConfigUrl;
         if (string.IsNullOrWhiteSpace(address)) return;
-        RemoteConfigFetch.Start(address, answer => MainThreadDispatcher.Enqueue(() => i_Completion(Activate(answer))));
+        RemoteConfigFetch.Start(address, DesktopSdk.GameThreadReply.Bind<RemoteConfigFetch.Answer>(answer => i_Completion(Activate(answer))));
     }
 
     /// <summary>Applies a fetched answer all or nothing; returns whether values were written.</summary>
@@ -123,20 +123,9 @@ public class RemoteConfigBase
             return false;
         }
         foreach (var (entry, value) in values) entry.WriteChecked(value);
-        ValuesApplied?.Invoke(this);
+        RemoteOverrides.Apply(this, values.Select(static v => v.Entry.Key));
         RefrectPropertiesSafe();
         return true;
-    }
-
-    /// <summary>
-    /// Raised after the start-up flush and after every fetched answer was written, before the values are logged:
-    /// values given on the command line go on top here, so they win as a fetched value would.
-    /// </summary>
-    public static event Action<RemoteConfigBase>? ValuesApplied;
-
-    static RemoteConfigBase()
-    {
-        GlobalState.RegisterReset(static () => ValuesApplied = null);
     }
 
     /// <summary>Logs the activated values.</summary>

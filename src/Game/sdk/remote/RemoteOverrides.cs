@@ -5,12 +5,12 @@ namespace VarnikSDKSlim;
 /// <summary>
 /// Remote values set for one run as if they had been fetched (the command line's "--remote KEY=VALUE", for tests
 /// and for trying pacing by hand). Each is checked against its entry's type when given, written through the
-/// entry when the remote configuration starts, and put back as it was when the run ends.
+/// entry when the remote configuration starts and after every fetch, and put back when the run ends.
 /// </summary>
 public static class RemoteOverrides
 {
     private static readonly List<(string Key, string Value)> s_Pending = new();
-    private static readonly List<Action> s_Restores = new();
+    private static readonly Dictionary<string, (IRemoteValue Entry, bool HadKey, object Previous)> s_Underlying = new(StringComparer.Ordinal);
     private static bool s_RestoreHooked;
 
     static RemoteOverrides()
@@ -18,7 +18,7 @@ public static class RemoteOverrides
         GlobalState.RegisterReset(static () =>
         {
             s_Pending.Clear();
-            s_Restores.Clear();
+            s_Underlying.Clear();
             s_RestoreHooked = false;
         });
     }
@@ -47,34 +47,38 @@ public static class RemoteOverrides
         return null;
     }
 
-    /// <summary>Writes the pending values through <paramref name="i_Config"/>'s entries; they are put back at quit.</summary>
-    public static void Apply(RemoteConfigBase i_Config)
+    /// <summary>
+    /// Writes the pending values through <paramref name="i_Config"/>'s entries, after the start-up flush and after
+    /// every fetch, so they win as a fetched value would. What the device would hold without them is remembered per
+    /// key (a later fetch of an overridden key, named in <paramref name="i_Fetched"/>, replaces it) and put back at quit.
+    /// </summary>
+    public static void Apply(RemoteConfigBase i_Config, IEnumerable<string>? i_Fetched = null)
     {
+        var fetched = i_Fetched == null ? null : new HashSet<string>(i_Fetched, StringComparer.Ordinal);
         foreach (var (key, value) in s_Pending)
         {
             var entry = i_Config.Find(key);
             if (entry == null || !entry.TryParse(value, out object? parsed) || parsed == null) continue;
-            bool hadKey = Prefs.HasKey(key);
-            object previous = entry.BoxedValue;
+            if (!s_Underlying.ContainsKey(key) || fetched != null && fetched.Contains(key))
+                s_Underlying[key] = (entry, Prefs.HasKey(key), entry.BoxedValue);
             entry.WriteChecked(parsed);
-            s_Restores.Add(() =>
-            {
-                if (hadKey) entry.WriteChecked(previous);
-                else Prefs.DeleteKey(key);
-            });
             Log.Info("RemoteOverrides: {0} = {1} for this run", key, value);
         }
-        if (s_Restores.Count > 0 && !s_RestoreHooked)
+        if (s_Underlying.Count > 0 && !s_RestoreHooked)
         {
             s_RestoreHooked = true;
             Application.Quitting += Restore;
         }
     }
 
-    /// <summary>Puts every overridden value back as it was before <see cref="Apply"/>.</summary>
+    /// <summary>Puts every overridden value back to what the device would hold without it.</summary>
     public static void Restore()
     {
-        for (int i = s_Restores.Count - 1; i >= 0; i--) s_Restores[i]();
-        s_Restores.Clear();
+        foreach (var (key, (entry, hadKey, previous)) in s_Underlying)
+        {
+            if (hadKey) entry.WriteChecked(previous);
+            else Prefs.DeleteKey(key);
+        }
+        s_Underlying.Clear();
     }
 }

@@ -20,6 +20,7 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
     public readonly RemoteConfig Config = new();
 
     private bool m_IsConfigReported;
+    private bool m_IsFetchStarted;
     // Counts the waits, so a timeout scheduled for an earlier wait cannot report a later one.
     private int m_TimeoutGeneration;
 
@@ -37,9 +38,8 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
     protected override void OnAwakeEvent()
     {
         base.OnAwakeEvent();
+        // Values given for this run go on top inside, after the flush (and again after every fetch).
         Config.StartUp();
-        // Values given for this run win over stored ones, as a fetch would (after the start-up flush).
-        RemoteOverrides.Apply(Config);
     }
 
     protected override void OnEnable()
@@ -57,6 +57,8 @@ public class RemoteSettingsManager : Singleton<RemoteSettingsManager>
 
     private void OnServicesInitialized()
     {
+        if (m_IsFetchStarted) return; // the services report ready once; a second report must not fetch again
+        m_IsFetchStarted = true;
         Log.Info("RemoteSettingsManager-OnServicesInitialized(): remote services ready");
         Config.OnServicesInitialized();
         if (!IgnoreRemoteConfigInEditor) Config.Fetch(OnRemoteConfigUpdatedCompletion);

@@ -51,7 +51,10 @@ public class StandInLevelFlow : Behaviour
         if (!m_ResetPending || Time.RealtimeSinceStartupAsDouble < m_ResetAt) return;
         m_ResetPending = false;
         var game = GameManager.Instance;
-        AnalyticsManager.Instance.TryShowInterstitial(game.GameState == eGameState.Finished);
+        var analytics = AnalyticsManager.Instance;
+        if (game.GameState == eGameState.Finished) analytics.LogNextLevel();
+        else if (game.GameOverReason == GameOverReason.Goal) analytics.LogLevelFailSpinsGoal();
+        else analytics.LogLevelFailMidLevel();
         game.ResetGame();
     }
 }

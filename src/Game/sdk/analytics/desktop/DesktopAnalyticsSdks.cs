@@ -83,12 +83,13 @@ public sealed class SocialAnalyticsSdk
     /// <summary>Starts the service; it reports back from a worker thread, moved onto the game thread.</summary>
     public void Init(Action i_OnInitialized)
     {
-        ThreadPool.QueueUserWorkItem(_ => MainThreadDispatcher.Enqueue(() =>
+        var reply = GameThreadReply.Bind(() =>
         {
             IsInitialized = true;
             DesktopAnalyticsServices.Record(k_Service, "init");
             i_OnInitialized();
-        }));
+        });
+        ThreadPool.QueueUserWorkItem(static r => ((Action)r!)(), reply);
     }
 
     public void ActivateApp() => DesktopAnalyticsServices.Record(k_Service, "activate");

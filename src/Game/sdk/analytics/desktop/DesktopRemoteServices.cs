@@ -10,10 +10,13 @@ public static class DesktopRemoteServices
 {
     public const string k_Service = "remote";
 
-    public static void Initialize(Action i_OnReady) =>
-        ThreadPool.QueueUserWorkItem(static ready => MainThreadDispatcher.Enqueue(() =>
+    public static void Initialize(Action i_OnReady)
+    {
+        var reply = GameThreadReply.Bind(() =>
         {
             DesktopAnalyticsServices.Record(k_Service, "init");
-            ((Action)ready!)();
-        }), i_OnReady);
+            i_OnReady();
+        });
+        ThreadPool.QueueUserWorkItem(static r => ((Action)r!)(), reply);
+    }
 }
