@@ -318,3 +318,41 @@ public sealed class SkeletonPictureTests : ProgressionTest
         Assert.Equal(before, arm.LocalRotation);
     }
 }
+
+/// <summary>Shop edges: a lone locked slot, and a saved selection past the end of its tab.</summary>
+public sealed class ShopEdgeTests : ProgressionTest
+{
+    [Fact]
+    public void A_page_with_one_locked_slot_skips_the_pick_and_reopens_at_once()
+    {
+        Start();
+        for (int i = 2; i < 5; i++)
+        {
+            Storage.UnlockItem(0, i);
+            Storage.BuyItem(0, i);
+        }
+        Storage.Coins = 2000;
+        Shop.Open();
+
+        Shop.BuyRandomItem();
+        Frames(1);
+
+        Assert.False(Shop.IsPicking);
+        Assert.False(Shop.BuyRandomItemRaycastBlocker!.ActiveSelf);
+        Assert.Equal(6, Bought.Count(k => k.StartsWith("0_")));
+    }
+
+    [Fact]
+    public void A_saved_selection_past_the_end_of_its_tab_is_reported_and_left_as_it_is()
+    {
+        ExpectLogProblem("Final ID > ShopVars");
+        Start();
+        Storage.SetSelectedItemPerTab(1, 9);
+        Shop.Open();
+
+        Shop.TabClicked(1);
+
+        Assert.Equal(9, Storage.SelectedItemPerTab!.Selections[1]);
+        Assert.Equal(1, Shop.SelectedTab);
+    }
+}
