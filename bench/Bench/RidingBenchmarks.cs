@@ -10,7 +10,8 @@ namespace Halfspin.Bench;
 
 /// <summary>
 /// One headless frame of steady riding: the game's scene, a course, the rider rolling down a long ramp under the
-/// speed controller with its sensors, probes and physics step.
+/// speed controller with its sensors, probes and physics step; with the in-level HUD on screen or switched off, so
+/// the difference is the HUD's own cost per frame (its counters stay unchanged while riding).
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class RidingBenchmarks
@@ -20,6 +21,10 @@ public class RidingBenchmarks
     /// <summary>Physics sub-steps per step: the game's own setting, and the engine's default for comparison.</summary>
     [Params(GameScene.PhysicsSubsteps, 4)]
     public int Substeps { get; set; }
+
+    /// <summary>The in-level HUD and the rider's spin counter shown (as in the game) or switched off.</summary>
+    [Params(true, false)]
+    public bool Hud { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -42,6 +47,12 @@ public class RidingBenchmarks
         GameManager.Instance.LevelStarted();
         HeadlessHost.RunUntil(() => m_Player.MayStart, 300);
         HeadlessHost.Run(120);
+        if (!Hud)
+        {
+            HUDManager.Instance.GameObject.SetActive(false);
+            HUDManager.Instance.SpinCounter?.Transform.Parent?.GameObject.SetActive(false);
+            HeadlessHost.Run(10);
+        }
         if (!m_Player.IsGrounded || m_Player.HasFallen || m_Player.RiderVelocity.Length() < 5f)
             throw new InvalidOperationException("the rider is not riding the bench course");
     }
