@@ -307,4 +307,36 @@ public class HudTests : GameTest
         Hud.ShowProgressBar(true);
         Assert.True(Hud.ProgressBar.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(900, 1000)]
+    public void The_top_bar_stays_on_screen_without_overlaps_at_any_window_size(int i_Width, int i_Height)
+    {
+        Playing(6);
+        Screen.SetSize(i_Width, i_Height);
+        Frames(1);
+        var bar = Hud.ProgressBar!.Transform;
+        Rect[] rects =
+        [
+            bar.GetChild(0).GameObject.GetComponent<RectTransform>()!.GetScreenRect(),
+            bar.GetChild(1).GameObject.GetComponent<RectTransform>()!.GetScreenRect(),
+            bar.GetChild(2).GameObject.GetComponent<RectTransform>()!.GetScreenRect(),
+            Hud.SpinParent!.GetComponent<RectTransform>()!.GetScreenRect(),
+        ];
+        foreach (var r in rects)
+        {
+            Assert.InRange(r.XMin, 0f, i_Width);
+            Assert.InRange(r.XMax, 0f, i_Width);
+            Assert.InRange(r.YMax, 0f, i_Height);
+        }
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].Overlaps(rects[j]), $"{i} overlaps {j} at {i_Width}x{i_Height}: {rects[i]} {rects[j]}");
+        // The coin counter hugs the right edge and the level the left, whatever the width.
+        Assert.True(i_Width - rects[2].XMax < rects[2].Width * 0.25f);
+        Assert.True(rects[0].XMin < rects[0].Width * 0.25f);
+    }
 }
