@@ -37,3 +37,29 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup() => Runtime.ResetAll();
 }
+
+/// <summary>The same frame with the frame log writing a line per frame: it must allocate nothing.</summary>
+[MemoryDiagnoser, MedianColumn]
+public class FrameLogBenchmarks
+{
+    private readonly string m_Path = Path.Combine(Path.GetTempPath(), "halfspin-bench-frames.log");
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Runtime.ResetAll();
+        FrameLog.Open(m_Path);
+        HeadlessHost.Run(10);
+    }
+
+    [Benchmark]
+    public void LoggedFrame() => Runtime.Tick(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        FrameLog.Close();
+        File.Delete(m_Path);
+        Runtime.ResetAll();
+    }
+}

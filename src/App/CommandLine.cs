@@ -30,6 +30,8 @@ public sealed class AppOptions
     public Varnik.Game.Autoplay.LevelRange? SecretLevels { get; set; }
     /// <summary>A window prints every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; set; }
+    /// <summary>Where to write one line per frame: its time and the sections that took it.</summary>
+    public string? FrameLogPath { get; set; }
     /// <summary>Steps that open progression screens to look at them ("coins=5000,shop:2").</summary>
     public List<(string Name, int Value)>? Open { get; set; }
     /// <summary>Print the analytics table of this data folder ("" for the player's own) and exit.</summary>
@@ -78,6 +80,8 @@ public static class CommandLine
             (o, v) => Range(v, "--levels", r => o.Levels = r)),
         new("--secret", "A-B", "secret levels for --autoplay, by their place in the list from 1",
             (o, v) => Range(v, "--secret", r => o.SecretLevels = r)),
+        new("--frame-log", "FILE", "write one line per frame to FILE: its time, the frame's sections, allocations (see scripts/frame-times.sh)",
+            (o, v) => string.IsNullOrWhiteSpace(v) ? "--frame-log needs a file path" : Set(() => o.FrameLogPath = v)),
         new("--verbose", null, "in a window, print every log line on the terminal (the log file always has them)",
             (o, _) => { o.Verbose = true; return null; }),
         new("--mute", null, "play without sound (no audio device is opened)", (o, _) => { o.Mute = true; return null; }),

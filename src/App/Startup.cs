@@ -10,6 +10,30 @@ public static class Startup
 
     public static int Run(AppOptions options)
     {
+        if (options.FrameLogPath != null)
+        {
+            try
+            {
+                FrameLog.Open(options.FrameLogPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"Halfspin: cannot write the frame log '{options.FrameLogPath}': {e.Message}");
+                return 2;
+            }
+        }
+        try
+        {
+            return RunOptions(options);
+        }
+        finally
+        {
+            FrameLog.Close();
+        }
+    }
+
+    private static int RunOptions(AppOptions options)
+    {
         if (options.Level != null && !Varnik.Game.Track.LevelViewer.TryParse(options.Level, out _, out _, out string levelError))
         {
             Console.Error.WriteLine($"Halfspin: {levelError}");

@@ -73,10 +73,12 @@ public static class Runtime
 
     public static void Tick(float deltaSeconds)
     {
+        FrameLog.BeginFrame();
         Time.BeginFrame(deltaSeconds);
         RunSystems(FramePhase.FrameStart);
         MainThreadDispatcher.Run();
         Lifecycle.StartPass();
+        FrameLog.Mark(FrameLog.Section.Start);
 
         while (Time.NextFixedStep())
         {
@@ -87,19 +89,25 @@ public static class Runtime
             RunSystems(FramePhase.AfterPhysicsStep);
         }
         Time.EndFixedSteps();
+        FrameLog.Mark(FrameLog.Section.Physics);
 
         Lifecycle.StartPass();
         Lifecycle.RunUpdate();
         Scheduler.RunInvocations();
         Scheduler.RunRoutines();
         RunSystems(FramePhase.AfterUpdate);
+        FrameLog.Mark(FrameLog.Section.Update);
 
         Lifecycle.StartPass();
         Lifecycle.RunLateUpdate();
         RunSystems(FramePhase.AfterLateUpdate);
+        FrameLog.Mark(FrameLog.Section.Late);
 
         RunSystems(FramePhase.Render);
+        FrameLog.Mark(FrameLog.Section.Render);
         EndOfFrame();
+        FrameLog.Mark(FrameLog.Section.End);
+        FrameLog.EndFrame();
     }
 
     private static void RunSystems(FramePhase phase)
