@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Halfspin.Engine;
 
 /// <summary>
@@ -20,6 +22,26 @@ public sealed class Animator : Behaviour
     private readonly Pose m_CurrentPose = new(), m_PreviousPose = new(), m_BlendA = new(), m_BlendB = new();
 
     public Skeleton? Skeleton { get; set; }
+
+    private Transform? m_RootBone;
+    private Vector3 m_RootBindPosition;
+    private Quaternion m_RootBindRotation;
+
+    /// <summary>
+    /// A single transform posed by the clips' root channel (the hips track) when there is no skeleton: a prop such
+    /// as a board. Its local pose when assigned is its bind pose.
+    /// </summary>
+    public Transform? RootBone
+    {
+        get => m_RootBone;
+        set
+        {
+            m_RootBone = value;
+            if (value == null) return;
+            m_RootBindPosition = value.LocalPosition;
+            m_RootBindRotation = value.LocalRotation;
+        }
+    }
 
     /// <summary>The pose the animator wrote last (relative to the bind pose).</summary>
     public Pose Output { get; } = new();
@@ -253,6 +275,8 @@ public sealed class Animator : Behaviour
             Output.CopyFrom(m_CurrentPose);
         }
         if (Skeleton is { IsBuilt: true } skeleton) skeleton.ApplyPose(Output);
+        else if (m_RootBone != null)
+            m_RootBone.SetLocalPositionAndRotation(m_RootBindPosition + Output.HipsOffset, m_RootBindRotation * Output.Rotations[(int)HumanBone.Hips]);
     }
 
     private void Sample(AnimatorState state, float time, Pose into)

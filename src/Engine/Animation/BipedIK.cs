@@ -12,6 +12,8 @@ public sealed class IKEffector
     public Vector3 BendDirection = VectorMath.Forward;
     /// <summary>When set, the hand or foot also takes the target's orientation (by <see cref="Weight"/>).</summary>
     public bool MatchRotation;
+    /// <summary>When set, only <see cref="Weight"/> counts, not the solver's overall weight (feet kept on a board).</summary>
+    public bool OwnWeight;
 }
 
 /// <summary>
@@ -60,7 +62,8 @@ public sealed class BipedIK : Behaviour
     public void Solve()
     {
         var k = Skeleton;
-        if (k == null || !k.IsBuilt || m_Weight <= 0f) return;
+        if (k == null || !k.IsBuilt) return;
+        if (m_Weight <= 0f && !(LeftFoot.OwnWeight && LeftFoot.Weight > 0f) && !(RightFoot.OwnWeight && RightFoot.Weight > 0f)) return;
 
         // Feet stay where the animation put them while the hips move, unless they have targets of their own.
         var leftFoot = k.Bone(HumanBone.LeftFoot);
@@ -90,7 +93,7 @@ public sealed class BipedIK : Behaviour
     private void Limb(Skeleton k, HumanBone rootBone, HumanBone midBone, Transform end, IKEffector goal, Vector3 animatedEnd,
         Quaternion animatedRotation, float stretch)
     {
-        float w = m_Weight * goal.Weight;
+        float w = goal.OwnWeight ? goal.Weight : m_Weight * goal.Weight;
         if (goal.Target == null || w <= 0f) return; // no goal: the limb keeps its animated pose
         var target = Vector3.Lerp(animatedEnd, goal.Target.Position, w);
         var rotation = goal.MatchRotation ? Quaternion.Slerp(animatedRotation, goal.Target.Rotation, w) : animatedRotation;

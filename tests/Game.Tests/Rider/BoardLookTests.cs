@@ -11,7 +11,7 @@ public class BoardLookTests : GameTest
     {
         var world = RiderWorld.Load(RiderWorld.Flat(), RiderTestConfig.Create());
         var board = world.Player.Character.CurrSkate!;
-        var wheel = board.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Wheel").SharedMaterial;
+        var wheel = board.GetComponentsInChildren<MeshRenderer>().First(r => r.GameObject.Name == "Wheels").SharedMaterial;
         var wheelColour = wheel.Color;
         var colour = new Color(0.9f, 0.1f, 0.6f);
 

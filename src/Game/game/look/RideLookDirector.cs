@@ -41,6 +41,8 @@ public sealed class RideLookDirector : Behaviour
 
     protected override void LateUpdate()
     {
+        // The shadow lies under the rider, or under its fallen body after a crash until the reset brings it home.
+        if (Shadow != null && Player != null) Shadow.Follow(Player.Character.ShadowTarget);
         if (!m_LightPending) return;
         m_LightPending = false;
         var pipes = PipeManager.Instance;

@@ -4,82 +4,83 @@ using Halfspin.Engine;
 namespace Varnik.Game.Rider;
 
 /// <summary>
-/// One selectable character model: its root, its ragdoll bones and its head. On a crash the model leaves the
-/// rider and tumbles on its own; a reset brings it home and back into its pose.
+/// One selectable character model: its root, its ragdoll bones, its animation and IK, its head. On a crash the model
+/// leaves the rider and tumbles on its own; a reset brings it home and back into its pose.
 /// </summary>
 public class Character : Behaviour
 {
     public Transform? CharacterParent;
     public Transform CharacterTransform = null!;
     public Rigidbody[] CharacterJoints = Array.Empty<Rigidbody>();
+    public Animator? CharacterAnimator;
+    public BipedIK? FullBodyIK;
+    public Ragdoll? Ragdoll;
+    public Skeleton? Skeleton;
     public Transform? Head;
-
-    private const float k_TumbleImpulse = 1.5f;
+    public RiderLook? Look;
 
     private Vector3[] m_CharacterJointsOriginalPos = Array.Empty<Vector3>();
     private Quaternion[] m_CharacterJointsOriginalRot = Array.Empty<Quaternion>();
     private bool m_IsSetup;
 
-    public bool IsRagdoll { get; private set; }
+    public bool IsRagdoll => Ragdoll?.IsActive ?? false;
 
-    /// <summary>Records the joints' local pose once.</summary>
+    /// <summary>The part the shadow and the camera look at once fallen: the pelvis.</summary>
+    public Transform? BodyCentre => Skeleton?.IsBuilt == true ? Skeleton.Bone(HumanBone.Hips) : null;
+
+    /// <summary>Records the joints' local pose once (the bones as bound).</summary>
     public void SetUp()
     {
         if (m_IsSetup) return;
         m_IsSetup = true;
         CharacterParent ??= CharacterTransform.Parent;
-        m_CharacterJointsOriginalPos = new Vector3[CharacterJoints.Length];
-        m_CharacterJointsOriginalRot = new Quaternion[CharacterJoints.Length];
-        for (int i = 0; i < CharacterJoints.Length; i++)
+        if (Ragdoll != null) CharacterJoints = Ragdoll.Bodies.ToArray();
+        var k = Skeleton;
+        m_CharacterJointsOriginalPos = new Vector3[HumanBones.Count];
+        m_CharacterJointsOriginalRot = new Quaternion[HumanBones.Count];
+        if (k == null || !k.IsBuilt) return;
+        for (int i = 0; i < HumanBones.Count; i++)
         {
-            var t = CharacterJoints[i].Transform;
-            m_CharacterJointsOriginalPos[i] = t.LocalPosition;
-            m_CharacterJointsOriginalRot[i] = t.LocalRotation;
+            m_CharacterJointsOriginalPos[i] = k.BindPosition((HumanBone)i);
+            m_CharacterJointsOriginalRot[i] = k.BindRotation((HumanBone)i);
         }
     }
 
     public void Reset()
     {
         SetUp();
-        IsRagdoll = false;
         if (CharacterParent != null && CharacterTransform.Parent != CharacterParent)
             CharacterTransform.SetParent(CharacterParent, false);
         CharacterTransform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        for (int i = 0; i < CharacterJoints.Length; i++)
+        Ragdoll?.ResetPose(); // every joint out of physics, every bone back to its recorded pose
+        var k = Skeleton;
+        if (k is { IsBuilt: true })
+            for (int i = 0; i < HumanBones.Count; i++)
+                k.Bone((HumanBone)i).SetLocalPositionAndRotation(m_CharacterJointsOriginalPos[i], m_CharacterJointsOriginalRot[i]);
+        if (CharacterAnimator != null)
         {
-            // Off while the figure rides: a body of its own would hold it where the physics last put it.
-            var joint = CharacterJoints[i];
-            joint.IsKinematic = true;
-            SetCollidersEnabled(joint, false);
-            joint.Enabled = false;
-            joint.Transform.SetLocalPositionAndRotation(m_CharacterJointsOriginalPos[i], m_CharacterJointsOriginalRot[i]);
+            CharacterAnimator.Enabled = true;
+            CharacterAnimator.Rebind();
         }
+        if (FullBodyIK != null) FullBodyIK.Enabled = true;
     }
 
     /// <summary>Leaves the rider where it is in the world and lets every bone fly with the crash's impulse.</summary>
     public void GoRagDoll(Vector3 i_Vel)
     {
         SetUp();
-        IsRagdoll = true;
-        // The figure pitches over the way it was going (along the board when it had stopped).
-        var travel = new Vector3(i_Vel.X, 0f, i_Vel.Z);
-        if (travel.LengthSquared() < 1f) travel = CharacterTransform.Right;
-        var tumbleAxis = VectorMath.Normalized(Vector3.Cross(VectorMath.Up, travel));
         CharacterTransform.SetParent(null, true);
-        foreach (var joint in CharacterJoints)
-        {
-            joint.Enabled = true;
-            SetCollidersEnabled(joint, true);
-            joint.IsKinematic = false;
-            joint.Velocity = Vector3.Zero;
-            joint.AddForce(i_Vel, ForceMode.Impulse);
-            joint.AddTorque(tumbleAxis * k_TumbleImpulse + Rng.InsideUnitSphere * 0.4f, ForceMode.Impulse);
-        }
+        if (CharacterAnimator != null) CharacterAnimator.Enabled = false;
+        if (FullBodyIK != null) FullBodyIK.Enabled = false;
+        Ragdoll?.GoRagdoll(i_Vel);
     }
 
-    private static void SetCollidersEnabled(Rigidbody i_Joint, bool i_Enabled)
+    /// <summary>Poses the model with one clip at a time, out of play (the shop's pictures); the next frame's animation puts it back.</summary>
+    public void ShowPose(AnimationClip i_Clip, float i_Time)
     {
-        foreach (var c in i_Joint.GameObject.Components)
-            if (c is Collider collider) collider.Enabled = i_Enabled;
+        if (Skeleton is not { IsBuilt: true } k) return;
+        var pose = new Pose();
+        i_Clip.Sample(i_Time, pose);
+        k.ApplyPose(pose);
     }
 }

@@ -1,0 +1,199 @@
+using Halfspin.Engine;
+using static Halfspin.Engine.HumanBone;
+
+namespace Halfspin.Authoring.Animation;
+
+/// <summary>
+/// The rider's body and board clips. The rider faces +Z on a board that runs along X, left foot at the -X end.
+/// Angles are degrees from the bind pose (see <see cref="ClipBuilder"/>): about X, positive swings a hanging limb back
+/// and tips the spine, neck and head forwards; about Z, positive swings a limb towards +X. On the ground the feet,
+/// hips and hands mostly follow IK; the clips carry the body where IK lets go: pushes, the ollie, grabs, grinds.
+/// A board clip moves its deck as the root (the hips channel): X rolls it about its length, Y turns it, Z tips the
+/// nose or tail. Timings fit the rider's fixed delays: the ollie state lasts 0.35 s and fades out in 0.05 s (its
+/// end is the ollie's end, 0.4 s after the press), a push 0.85 s (the fast one plays faster, in 0.7 s).
+/// </summary>
+public static class RiderClips
+{
+    public static IEnumerable<ClipBuilder> All()
+    {
+        yield return Stance();
+        yield return Push(mirror: false);
+        yield return Push(mirror: true);
+        yield return Ollie();
+        yield return Air();
+        for (int i = 0; i < 8; i++) yield return Grab(i);
+        for (int i = 0; i < 8; i++) yield return Grind(i);
+        yield return Celebrate();
+        yield return new ClipBuilder("board_idle", 1f, loop: true).Pose(0f, p => p.Hips(0, 0, 0).Bone(Hips, 0, 0, 0));
+        yield return BoardKickFlip();
+        for (int i = 0; i < 8; i++) yield return BoardGrind(i);
+    }
+
+    /// <summary>Knees soft, feet apart along the board, arms loose and a little out.</summary>
+    private static void Stand(ClipBuilder.PoseKeys p, float i_Dip = 0f, float i_Breath = 0f) => p
+        .Hips(0, -0.06f - i_Dip, 0)
+        .Bone(LeftUpperLeg, -22, 0, -12).Bone(RightUpperLeg, -22, 0, 12)
+        .Both(LeftLowerLeg, 38, 0, 0).Both(LeftFoot, -16, 0, 0)
+        .Bone(Spine, 8 + i_Breath, 0, 0).Bone(Chest, 4, 0, 0).Bone(Neck, -6, 0, 0)
+        .Bone(LeftUpperArm, 6, 0, -18 - i_Breath).Bone(RightUpperArm, 6, 0, 18 + i_Breath)
+        .Both(LeftLowerArm, -25, 0, 0).Both(LeftHand, 0, 0, -8);
+
+    private static ClipBuilder Stance() => new ClipBuilder("rider_stance", 2f, loop: true)
+        .Pose(0f, p => Stand(p))
+        .Pose(1f, p => Stand(p, 0.012f, 2f));
+
+    /// <summary>
+    /// The back foot steps off beside the board, strokes back along it and comes home; the front knee takes the weight.
+    /// Unmirrored the left foot (at -X) pushes towards -X; mirrored the right foot pushes towards +X.
+    /// </summary>
+    private static ClipBuilder Push(bool mirror)
+    {
+        var back = mirror ? RightUpperLeg : LeftUpperLeg;
+        var backKnee = mirror ? RightLowerLeg : LeftLowerLeg;
+        var backFoot = mirror ? RightFoot : LeftFoot;
+        var front = mirror ? LeftUpperLeg : RightUpperLeg;
+        var frontKnee = mirror ? LeftLowerLeg : RightLowerLeg;
+        var frontFoot = mirror ? LeftFoot : RightFoot;
+        float s = mirror ? -1f : 1f; // Z angles of the pushing side
+        void Front(ClipBuilder.PoseKeys p, float bend) => p
+            .Bone(front, -bend, 0, s * 10).Bone(frontKnee, bend * 1.8f, 0, 0).Bone(frontFoot, -bend * 0.8f, 0, 0)
+            .Bone(Spine, 14, 0, 0).Bone(Chest, 6, 0, 0)
+            .Bone(LeftUpperArm, 10, 0, -25).Bone(RightUpperArm, 10, 0, 25).Both(LeftLowerArm, -30, 0, 0);
+        return new ClipBuilder(mirror ? "rider_push_right" : "rider_push_left", 0.85f)
+            .Pose(0f, p => Stand(p))
+            .Pose(0.18f, p =>
+            {
+                Front(p, 38);
+                p.Hips(0, -0.15f, 0).Bone(back, -32, 0, s * -4).Bone(backKnee, 45, 0, 0).Bone(backFoot, -10, 0, 0);
+            })
+            .Pose(0.3f, p =>
+            {
+                Front(p, 42);
+                p.Hips(0, -0.17f, 0).Bone(back, -22, 0, s * -6).Bone(backKnee, 12, 0, 0).Bone(backFoot, 0, 0, 0);
+            })
+            .Pose(0.52f, p =>
+            {
+                Front(p, 40);
+                p.Hips(0, -0.16f, 0).Bone(back, -8, 0, s * -34).Bone(backKnee, 10, 0, 0).Bone(backFoot, 10, 0, 0);
+            })
+            .Pose(0.68f, p =>
+            {
+                Front(p, 34);
+                p.Hips(0, -0.12f, 0).Bone(back, -30, 0, s * -20).Bone(backKnee, 60, 0, 0).Bone(backFoot, -20, 0, 0);
+            })
+            .Pose(0.85f, p => Stand(p))
+            .Event(0.4f, "Stroke");
+    }
+
+    /// <summary>Crouch, pop with the back foot, tuck as the board flips, open up for the air.</summary>
+    private static ClipBuilder Ollie() => new ClipBuilder("rider_ollie", 0.35f)
+        .Pose(0f, p => p.Hips(0, -0.2f, 0).Both(LeftUpperLeg, -50, 0, -10).Both(LeftLowerLeg, 85, 0, 0).Both(LeftFoot, -32, 0, 0)
+            .Bone(Spine, 22, 0, 0).Bone(Chest, 10, 0, 0).Both(LeftUpperArm, 35, 0, -20).Both(LeftLowerArm, -30, 0, 0))
+        .Pose(0.1f, p => p.Hips(0, 0f, 0).Bone(LeftUpperLeg, -20, 0, -14).Bone(RightUpperLeg, -8, 0, 10).Both(LeftLowerLeg, 20, 0, 0)
+            .Both(LeftFoot, -5, 0, 0).Bone(Spine, 8, 0, 0).Both(LeftUpperArm, -30, 0, -35).Both(LeftLowerArm, -20, 0, 0))
+        .Pose(0.22f, p => p.Hips(0, 0.06f, 0).Both(LeftUpperLeg, -75, 0, -12).Both(LeftLowerLeg, 105, 0, 0).Both(LeftFoot, -30, 0, 0)
+            .Bone(Spine, 18, 0, 0).Bone(Chest, 8, 0, 0).Both(LeftUpperArm, -45, 0, -55).Both(LeftLowerArm, -25, 0, 0))
+        .Pose(0.35f, p => p.Hips(0, 0f, 0).Both(LeftUpperLeg, -35, 0, -12).Both(LeftLowerLeg, 55, 0, 0).Both(LeftFoot, -20, 0, 0)
+            .Bone(Spine, 10, 0, 0).Both(LeftUpperArm, -15, 0, -50).Both(LeftLowerArm, -20, 0, 0));
+
+    private static ClipBuilder Air() => new ClipBuilder("rider_air", 1.2f, loop: true)
+        .Pose(0f, p => p.Hips(0, -0.03f, 0).Both(LeftUpperLeg, -30, 0, -12).Both(LeftLowerLeg, 50, 0, 0).Both(LeftFoot, -18, 0, 0)
+            .Bone(Spine, 10, 0, 0).Both(LeftUpperArm, -10, 0, -55).Both(LeftLowerArm, -20, 0, 0))
+        .Pose(0.6f, p => p.Hips(0, -0.04f, 0).Both(LeftUpperLeg, -34, 0, -12).Both(LeftLowerLeg, 56, 0, 0).Both(LeftFoot, -20, 0, 0)
+            .Bone(Spine, 12, 0, 0).Both(LeftUpperArm, -5, 0, -62).Both(LeftLowerArm, -28, 0, 0));
+
+    /// <summary>
+    /// A grab: knees up, the body folded over them, one hand down to the deck (the body's grip IK puts it on the edge),
+    /// the other arm thrown its own way. The board rides up with the feet.
+    /// </summary>
+    private static ClipBuilder Grab(int id)
+    {
+        // (grabbing hand is left, front leg tuck, back leg tuck, spine twist, free arm X, free arm Z)
+        var (left, frontTuck, backTuck, twist, armX, armZ, arch) = id switch
+        {
+            0 => (false, 85f, 85f, 0f, -20f, -125f, 0f),   // indy
+            1 => (true, 85f, 85f, 0f, 30f, 115f, 0f),      // melon
+            2 => (true, 55f, 95f, -10f, -10f, 135f, 0f),   // nose
+            3 => (false, 95f, 55f, 10f, -10f, -135f, 0f),  // tail
+            4 => (false, 80f, 90f, 22f, -35f, -100f, 0f),  // stalefish
+            5 => (true, 60f, 60f, -10f, 0f, 150f, -14f),   // method
+            6 => (true, 90f, 90f, 0f, 40f, 95f, 6f),       // mute
+            _ => (true, 100f, 100f, 0f, -30f, 140f, 0f),   // japan
+        };
+        var grab = left ? LeftUpperArm : RightUpperArm;
+        var grabElbow = left ? LeftLowerArm : RightLowerArm;
+        var free = left ? RightUpperArm : LeftUpperArm;
+        var freeElbow = left ? RightLowerArm : LeftLowerArm;
+        void Pose(ClipBuilder.PoseKeys p, float sway)
+        {
+            p.Hips(0, 0.04f, 0)
+                .Bone(LeftUpperLeg, -frontTuck - sway, 0, -14).Bone(LeftLowerLeg, frontTuck * 1.25f, 0, 0).Bone(LeftFoot, -frontTuck * 0.3f, 0, 0)
+                .Bone(RightUpperLeg, -backTuck - sway, 0, 14).Bone(RightLowerLeg, backTuck * 1.25f, 0, 0).Bone(RightFoot, -backTuck * 0.3f, 0, 0)
+                .Bone(Spine, 30 + arch + sway, twist, 0).Bone(Chest, 22 + arch, 0, 0).Bone(Neck, -25, 0, 0).Bone(Head, -12, 0, 0)
+                .Bone(grab, -55, 0, left ? 10 : -10).Bone(grabElbow, -20, 0, 0)
+                .Bone(free, armX, 0, armZ + sway * 2f).Bone(freeElbow, -25 - sway, 0, 0);
+        }
+        return new ClipBuilder("rider_grab_" + id, 0.9f, loop: true)
+            .Pose(0f, p => Pose(p, 0f))
+            .Pose(0.45f, p => Pose(p, 5f));
+    }
+
+    /// <summary>A grind: knees bent over the rail, arms out for balance, each grind its own lean.</summary>
+    private static ClipBuilder Grind(int id)
+    {
+        var (lean, twist, roll, leftZ, rightZ, armX, dip) = id switch
+        {
+            0 => (14f, 0f, 0f, -80f, 80f, 0f, 0.12f),     // 50-50
+            1 => (-4f, -8f, 0f, -105f, 50f, 0f, 0.1f),    // 5-0, leaning back onto the tail
+            2 => (26f, 8f, 0f, -70f, 70f, -45f, 0.14f),   // nose grind, leaning over the nose
+            3 => (14f, 35f, 0f, -85f, 85f, 0f, 0.12f),    // boardslide, turned across the rail
+            4 => (14f, -35f, 0f, -85f, 85f, 0f, 0.12f),   // lipslide
+            5 => (20f, 10f, 0f, -60f, 110f, -20f, 0.2f),  // smith, low
+            6 => (12f, -10f, 10f, -120f, 60f, 0f, 0.14f), // feeble
+            _ => (24f, 20f, -6f, -95f, 95f, -15f, 0.15f), // crooked
+        };
+        void Pose(ClipBuilder.PoseKeys p, float sway) => p
+            .Hips(0, -dip, 0)
+            .Bone(LeftUpperLeg, -32, 0, -12).Bone(RightUpperLeg, -32, 0, 12).Both(LeftLowerLeg, 55, 0, 0).Both(LeftFoot, -22, 0, 0)
+            .Bone(Spine, lean + sway, twist, roll).Bone(Chest, 6, twist * 0.4f, roll * 0.5f).Bone(Neck, -10, 0, 0)
+            .Bone(LeftUpperArm, armX, 0, leftZ - sway * 3f).Bone(RightUpperArm, armX, 0, rightZ - sway * 3f)
+            .Both(LeftLowerArm, -20, 0, 0).Both(LeftHand, 0, 0, -15);
+        return new ClipBuilder("rider_grind_" + id, 1.1f, loop: true)
+            .Pose(0f, p => Pose(p, 0f))
+            .Pose(0.55f, p => Pose(p, 3f));
+    }
+
+    /// <summary>Level end: both fists up, pumping.</summary>
+    private static ClipBuilder Celebrate() => new ClipBuilder("rider_celebrate", 0.8f, loop: true)
+        .Pose(0f, p => p.Hips(0, -0.04f, 0).Both(LeftUpperLeg, -12, 0, -10).Both(LeftLowerLeg, 20, 0, 0).Both(LeftFoot, -8, 0, 0)
+            .Bone(Spine, -4, 0, 0).Bone(Neck, -12, 0, 0)
+            .Bone(LeftUpperArm, 0, 0, -155).Bone(RightUpperArm, 0, 0, 155).Both(LeftLowerArm, 0, 0, -10))
+        .Pose(0.4f, p => p.Hips(0, -0.09f, 0).Both(LeftUpperLeg, -24, 0, -10).Both(LeftLowerLeg, 40, 0, 0).Both(LeftFoot, -16, 0, 0)
+            .Bone(Spine, 4, 0, 0).Bone(Neck, -6, 0, 0)
+            .Bone(LeftUpperArm, -10, 0, -135).Bone(RightUpperArm, -10, 0, 135).Both(LeftLowerArm, -70, 0, 0));
+
+    /// <summary>The deck leaps up with the rider's pop and rolls once about its length.</summary>
+    private static ClipBuilder BoardKickFlip() => new ClipBuilder("board_kickflip", 0.4f)
+        .Pose(0f, p => p.Hips(0, 0, 0).Bone(Hips, 0, 0, 0))
+        .Pose(0.06f, p => p.Hips(0, 0.06f, 0).Bone(Hips, 0, 0, 14))
+        .Pose(0.2f, p => p.Hips(0, 0.3f, 0).Bone(Hips, 180, 0, 4))
+        .Pose(0.34f, p => p.Hips(0, 0.18f, 0).Bone(Hips, 345, 0, 0))
+        .Pose(0.4f, p => p.Hips(0, 0.12f, 0).Bone(Hips, 360, 0, 0));
+
+    /// <summary>How the deck sits on the rail: along it, tail or nose down, across it, or locked on a truck at an angle.</summary>
+    private static ClipBuilder BoardGrind(int id)
+    {
+        var (x, y, z, drop) = id switch
+        {
+            0 => (0f, 0f, 0f, 0f),
+            1 => (0f, 0f, -14f, 0.02f),
+            2 => (0f, 0f, 14f, 0.02f),
+            3 => (0f, 90f, 0f, 0.03f),
+            4 => (0f, -90f, 0f, 0.03f),
+            5 => (14f, 12f, -10f, 0.02f),
+            6 => (-12f, -10f, -8f, 0.02f),
+            _ => (6f, 24f, 12f, 0.02f),
+        };
+        return new ClipBuilder("board_grind_" + id, 1f, loop: true).Pose(0f, p => p.Hips(0, -drop, 0).Bone(Hips, x, y, z));
+    }
+}
