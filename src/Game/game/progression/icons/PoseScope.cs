@@ -37,7 +37,7 @@ public sealed class PoseScope : IDisposable
     public void Stand(Transform i_Character, Transform? i_Deck)
     {
         i_Character.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        i_Character.GameObject.GetComponent<Character>()?.ShowPose(RiderAnimation.Clip("rider_stance"), 0f);
+        Show(i_Character, RiderAnimation.Clip("rider_stance"), 0f);
         if (i_Deck != null) i_Deck.LocalRotation = Quaternion.Identity;
     }
 
@@ -46,11 +46,21 @@ public sealed class PoseScope : IDisposable
     {
         int id = Math.Abs(i_Id) % (i_Grab ? RiderAnimation.GrabCount : RiderAnimation.GrindCount);
         var clip = RiderAnimation.Clip((i_Grab ? "rider_grab_" : "rider_grind_") + id);
-        i_Character.GameObject.GetComponent<Character>()?.ShowPose(clip, clip.Length * 0.5f);
+        Show(i_Character, clip, clip.Length * 0.5f);
         if (i_Deck == null || i_Grab) return;
         var board = RiderAnimation.Clip("board_grind_" + id);
         var pose = new Halfspin.Engine.Pose();
         board.Sample(board.Length * 0.5f, pose);
         i_Deck.LocalRotation = pose.Rotations[(int)HumanBone.Hips];
+    }
+
+    /// <summary>Poses the figure's skeleton (when it has one) with a clip at a time.</summary>
+    private static void Show(Transform i_Character, AnimationClip i_Clip, float i_Time)
+    {
+        var skeleton = i_Character.GameObject.GetComponentInChildren<Skeleton>(true);
+        if (skeleton is not { IsBuilt: true }) return;
+        var pose = new Halfspin.Engine.Pose();
+        i_Clip.Sample(i_Time, pose);
+        skeleton.ApplyPose(pose);
     }
 }
