@@ -13,7 +13,7 @@ public class SpinCounterTests
         Runtime.ResetAll();
         var counter = SpinCounter.Create();
         Assert.False(counter.IsOpen);
-        Assert.Equal(Vector3.Zero, counter.Transform.LocalScale);
+        Assert.Equal(0f, counter.Transform.LocalScale.X);
         Assert.False(counter.CompletedIcon!.ActiveSelf);
 
         counter.SetSpin(1, 3);
@@ -22,6 +22,17 @@ public class SpinCounterTests
         Assert.Equal("/3", counter.SpinTargetText.Value);
         Assert.False(counter.CompletedIcon.ActiveSelf);
         HeadlessHost.Run(30);
+        Assert.Equal(1f, counter.Transform.LocalScale.X, 2);
+
+        counter.SetSpin(2, 3);
+        float peak = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            HeadlessHost.Run(1);
+            peak = MathF.Max(peak, counter.Transform.LocalScale.X);
+        }
+        // Each new count punches the counter and lets it settle back.
+        Assert.True(peak > 1.15f, $"peak {peak}");
         Assert.Equal(1f, counter.Transform.LocalScale.X, 2);
 
         counter.SetSpin(3, 3);

@@ -6,7 +6,7 @@ namespace Varnik.Game.Rider;
 
 /// <summary>
 /// The half-spin counter that hovers next to the rider on screen: current and target count, a tick when the
-/// goal is met, popping in, out and on every change.
+/// goal is met, popping in, out and on every change through its three scale animators.
 /// </summary>
 [ExecutionOrder(eExecutionOrder.SpinCounter)]
 public class SpinCounter : Behaviour
@@ -16,6 +16,8 @@ public class SpinCounter : Behaviour
     private const float k_PopDuration = 0.25f;
 
     public RectTransform CounterRect = null!;
+    /// <summary>Grows the counter in from nothing, shrinks it away, and punches it on a new count.</summary>
+    public Scaler? InScaler, OutScaler, PopScaler;
     public Text SpinAmountText = null!;
     public Text SpinTargetText = null!;
     public GameObject? CompletedIcon;
@@ -51,12 +53,33 @@ public class SpinCounter : Behaviour
         star.Sprite = Icons.Get("star");
         star.RaycastTarget = false;
 
+        // Closed until the first count; the animators remember this as the scale a reset returns to.
+        rect.Transform.LocalScale = Closed;
         var counter = rect.GameObject.AddComponent<SpinCounter>();
         counter.CounterRect = rect;
+        counter.InScaler = AddScaler(rect.GameObject, Closed, Vector3.One, k_InDuration, Ease.OutBack, 1);
+        counter.OutScaler = AddScaler(rect.GameObject, null, Closed, k_OutDuration, Ease.InBack, 1);
+        counter.PopScaler = AddScaler(rect.GameObject, Vector3.One, new Vector3(1.25f, 1.25f, 1f), k_PopDuration * 0.5f, Ease.OutQuad, 2);
         counter.SpinAmountText = amount;
         counter.SpinTargetText = target;
         counter.CompletedIcon = icon.GameObject;
         return counter;
+    }
+
+    /// <summary>Depth stays 1 so the counter keeps drawing while it scales.</summary>
+    private static readonly Vector3 Closed = new(0f, 0f, 1f);
+
+    private static Scaler AddScaler(GameObject i_Go, Vector3? i_From, Vector3 i_To, float i_Duration, Ease i_Ease, int i_Loops)
+    {
+        var scaler = i_Go.AddComponent<Scaler>();
+        scaler.SetInitialScaleStart = i_From.HasValue;
+        scaler.InitialScale = i_From ?? Vector3.One;
+        scaler.FinalScale = i_To;
+        scaler.Duration = i_Duration;
+        scaler.Ease = i_Ease;
+        scaler.LoopCount = i_Loops;
+        scaler.LoopType = LoopType.Yoyo;
+        return scaler;
     }
 
     private static Text Label(Transform i_Parent, string i_Name, Vector2 i_Position, Vector2 i_Size, float i_FontSize,
@@ -119,15 +142,14 @@ public class SpinCounter : Behaviour
     {
         if (!IsOpen) return;
         IsOpen = false;
-        Tweens.Kill(Transform);
-        Transform.DOScale(0f, k_OutDuration).SetEase(Ease.InBack).SetTarget(Transform);
+        OutScaler?.StartAnimation();
     }
 
     /// <summary>Closed at once: scale 0, count 1, no tick.</summary>
     public void Hide()
     {
         Tweens.Kill(Transform);
-        Transform.LocalScale = Vector3.Zero;
+        Transform.LocalScale = Closed;
         SpinCount = 1;
         IsOpen = false;
         CompletedIcon?.SetActive(false);
@@ -136,15 +158,9 @@ public class SpinCounter : Behaviour
     private void Open()
     {
         IsOpen = true;
-        Tweens.Kill(Transform);
-        Transform.LocalScale = Vector3.Zero;
-        Transform.DOScale(1f, k_InDuration).SetEase(Ease.OutBack).SetTarget(Transform);
+        InScaler?.StartAnimation();
     }
 
-    private void PlayTextPop()
-    {
-        Tweens.Kill(Transform, complete: true);
-        Transform.LocalScale = Vector3.One;
-        Transform.DOPunchScale(new Vector3(0.25f, 0.25f, 0f), k_PopDuration).SetTarget(Transform);
-    }
+    /// <summary>A punch from full size: a still-running grow-in jumps to its end first.</summary>
+    private void PlayTextPop() => PopScaler?.StartAnimation();
 }
