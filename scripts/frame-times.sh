@@ -31,7 +31,7 @@ source scripts/deps.sh
 install_test_deps
 dotnet build src/App/App.csproj -c Release -v quiet -nologo >/dev/null
 mkdir -p out
-log=out/frames.log
+log=out/frames${mode:+-headless}.log
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 app=(dotnet src/App/bin/Release/net10.0/Halfspin.dll --autoplay --mute --frame-log "$log" --data-dir "$data")
