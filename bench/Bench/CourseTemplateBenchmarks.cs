@@ -10,7 +10,8 @@ namespace Halfspin.Bench;
 /// The setup also prints what the parsed template and one instance of it hold in memory.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: 40, invocationCount: 1)]
+// Counts, not a job of its own, so --job short runs each case once.
+[InvocationCount(1), WarmupCount(60), IterationCount(40)]
 public class CourseTemplateBenchmarks
 {
     private LevelTemplate m_Template = null!;

@@ -26,7 +26,7 @@ public class PhysicsStepBenchmarks
     private Jitter2.Dynamics.RigidBody m_BareRider = null!;
 
     /// <summary>Sub-steps per physics step (the engine's default is 4).</summary>
-    [Params(1, 4)]
+    [Params(1, Varnik.Game.GameScene.PhysicsSubsteps, 4)]
     public int Substeps { get; set; }
 
     [GlobalSetup(Target = nameof(OurLayer))]
