@@ -69,7 +69,10 @@ public partial class HUDManager
         return true;
     }
 
-    private CanvasGroup?[] HintGroups() => [Tutorial1, Tutorial2, Tutorial3, Tutorial4];
+    /// <summary>The four groups, gathered once: hiding runs on every press.</summary>
+    private CanvasGroup?[] HintGroups() => m_HintGroups ??= [Tutorial1, Tutorial2, Tutorial3, Tutorial4];
+
+    private CanvasGroup?[]? m_HintGroups;
 
     private static void SetHintAlpha(CanvasGroup? i_Group, float i_Alpha)
     {
