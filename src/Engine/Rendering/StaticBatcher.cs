@@ -20,7 +20,9 @@ public static class StaticBatcher
     /// Merges the enabled, opaque renderers among <paramref name="i_Renderers"/> into objects under
     /// <paramref name="i_Parent"/>, one per group of a cell <paramref name="i_CellSize"/> metres wide. Returns the merged objects.
     /// </summary>
-    public static List<GameObject> Combine(IEnumerable<MeshRenderer> i_Renderers, Transform i_Parent, float i_CellSize = 40f, int i_MaxVertices = MaxVertices)
+    /// <param name="i_Shade">Optional brightness of each vertex from its world position and normal (baked shading such as darker feet); 1 leaves it.</param>
+    public static List<GameObject> Combine(IEnumerable<MeshRenderer> i_Renderers, Transform i_Parent, float i_CellSize = 40f, int i_MaxVertices = MaxVertices,
+        Func<Vector3, Vector3, float>? i_Shade = null)
     {
         if (i_MaxVertices < 3) throw new ArgumentOutOfRangeException(nameof(i_MaxVertices));
         float cell = MathF.Max(i_CellSize, 1f);
@@ -43,7 +45,7 @@ public static class StaticBatcher
         {
             if (list.Count < 2) continue;
             var material = new Material($"Batch {key.CellX},{key.CellZ}") { EmissionColor = key.Emission, RenderQueue = key.Queue };
-            var builder = new Builder(i_MaxVertices);
+            var builder = new Builder(i_MaxVertices, i_Shade);
             foreach (var r in list)
             {
                 if (!builder.Add(r.Filter!.Mesh!, r.Transform.LocalToWorldMatrix, r.SharedMaterial.Color)) continue;
@@ -65,7 +67,7 @@ public static class StaticBatcher
     }
 
     /// <summary>Appends meshes in world space, starting a new mesh whenever the next one would pass the vertex limit.</summary>
-    private sealed class Builder(int i_MaxVertices)
+    private sealed class Builder(int i_MaxVertices, Func<Vector3, Vector3, float>? i_Shade)
     {
         private readonly List<Mesh> m_Done = new();
         private readonly List<Vector3> m_Vertices = new();
@@ -88,10 +90,18 @@ public static class StaticBatcher
             bool mirrored = i_World.GetDeterminant() < 0f;
             for (int i = 0; i < n; i++)
             {
-                m_Vertices.Add(Vector3.Transform(i_Mesh.Vertices[i], i_World));
+                var position = Vector3.Transform(i_Mesh.Vertices[i], i_World);
                 var normal = normals.Length == n ? Vector3.TransformNormal(normals[i], normalMatrix) : VectorMath.Up;
-                m_Normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : VectorMath.Up);
-                m_Colors.Add(colors.Length == n ? colors[i] * i_Tint : i_Tint);
+                normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : VectorMath.Up;
+                var color = colors.Length == n ? colors[i] * i_Tint : i_Tint;
+                if (i_Shade != null)
+                {
+                    float k = i_Shade(position, normal);
+                    color = new Color(color.R * k, color.G * k, color.B * k, color.A);
+                }
+                m_Vertices.Add(position);
+                m_Normals.Add(normal);
+                m_Colors.Add(color);
             }
             var tris = i_Mesh.Triangles;
             for (int t = 0; t + 2 < tris.Length; t += 3)

@@ -22,7 +22,23 @@ public static class CourseBatching
         for (int i = 0; i < i_Root.ChildCount; i++) Collect(i_Root.GetChild(i), still);
         var holder = new GameObject(k_BatchesName);
         holder.Transform.SetParent(i_Root, false);
-        return StaticBatcher.Combine(still, holder.Transform, k_CellSize).Count;
+        return StaticBatcher.Combine(still, holder.Transform, k_CellSize, StaticBatcher.MaxVertices, ContactShade).Count;
+    }
+
+    /// <summary>Height above the ground over which walls and props brighten from their shaded foot, m.</summary>
+    public const float k_ContactHeight = 0.6f;
+    /// <summary>Brightness at the very foot of a wall or prop.</summary>
+    public const float k_ContactDarkest = 0.7f;
+
+    /// <summary>
+    /// Baked contact shading: the sides of walls and props darken where they meet the ground (y = 0), as the light
+    /// under them would be blocked. Faces that look up (the ground, ramp tops) are left as they are.
+    /// </summary>
+    public static float ContactShade(System.Numerics.Vector3 i_Position, System.Numerics.Vector3 i_Normal)
+    {
+        if (i_Normal.Y > 0.7f) return 1f;
+        float t = Mathf.Clamp01(i_Position.Y / k_ContactHeight);
+        return k_ContactDarkest + (1f - k_ContactDarkest) * t * (2f - t);
     }
 
     private static void Collect(Transform i_Node, List<MeshRenderer> o_Still)

@@ -41,7 +41,10 @@ public class RampSolid : Behaviour
         var normals = new Vector3[total];
         var cols = new Color[total];
         var tris = new int[(n - 1) * 6 * 5 + 12];
-        var sideLow = new Color(i_Side.R * 0.62f, i_Side.G * 0.62f, i_Side.B * 0.62f, 1f);
+        // Walls run from a light top (a little of the riding surface's colour, so a tall wall does not read as a dark
+        // slab on approach) to a shaded foot where they meet the ground.
+        var sideTop = Color.Lerp(i_Side, i_Top, 0.3f).WithAlpha(1f);
+        var sideLow = new Color(i_Side.R * 0.72f, i_Side.G * 0.72f, i_Side.B * 0.72f, 1f);
         var local = i_Space.WorldToLocalMatrix;
         var world = i_Space.LocalToWorldMatrix;
         int t = 0;
@@ -69,7 +72,7 @@ public class RampSolid : Behaviour
             verts[k0 + 2] = r; verts[k0 + 3] = ToGround(world, local, r, i_Ground);
             normals[k0] = normals[k0 + 1] = -right;
             normals[k0 + 2] = normals[k0 + 3] = right;
-            cols[k0] = cols[k0 + 2] = i_Side;
+            cols[k0] = cols[k0 + 2] = sideTop;
             cols[k0 + 1] = cols[k0 + 3] = sideLow;
         }
         for (int q = 0; q < n - 1; q++)
@@ -99,7 +102,7 @@ public class RampSolid : Behaviour
             verts[s] = l; verts[s + 1] = r;
             verts[s + 2] = ToGround(world, local, l, i_Ground); verts[s + 3] = ToGround(world, local, r, i_Ground);
             for (int k = 0; k < 4; k++) normals[s + k] = facing;
-            cols[s] = cols[s + 1] = i_Side;
+            cols[s] = cols[s + 1] = sideTop;
             cols[s + 2] = cols[s + 3] = sideLow;
             if (end == 0) { tris[t++] = s; tris[t++] = s + 1; tris[t++] = s + 2; tris[t++] = s + 1; tris[t++] = s + 3; tris[t++] = s + 2; }
             else { tris[t++] = s; tris[t++] = s + 2; tris[t++] = s + 1; tris[t++] = s + 1; tris[t++] = s + 2; tris[t++] = s + 3; }
