@@ -21,6 +21,7 @@ public static class RideLookSetup
             var shadow = new GameObject("RiderShadow").AddComponent<RiderShadow>();
             shadow.Transform.SetParent(root.Transform, false);
             shadow.Follow(i_Player?.Transform);
+            shadow.SurfaceMask = RideLookDirector.SurfaceMask;
             var director = root.AddComponent<RideLookDirector>();
             director.Shadow = shadow;
             director.Player = i_Player;
