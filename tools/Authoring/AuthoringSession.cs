@@ -61,15 +61,14 @@ public sealed class AuthoringSession
             if (i_Only == null || i_Only.Count == 0 || i_Only.Contains(Path.GetFileNameWithoutExtension(theme.Path)))
                 yield return new Result(theme, null);
 
+        var orders = new HashSet<string>();
         foreach (var course in ContentGenerator.AllCourses())
         {
             if (i_Only != null && i_Only.Count > 0 && !i_Only.Contains(course.File)) continue;
             Result result;
             try
             {
-                CheckListed(course, GameConfig.Instance);
-                result = new Result(ContentGenerator.Level(course, m_Simulator, Objective, m_Rides, out var builder), null);
-                LastBuilder = builder;
+                result = new Result(course.Designed ? Designed(course, orders) : Written(course, orders), null);
             }
             catch (CourseRejected e)
             {
@@ -77,6 +76,73 @@ public sealed class AuthoringSession
             }
             yield return result;
         }
+    }
+
+    private GeneratedFile Written(CourseSpec i_Course, HashSet<string> i_Orders)
+    {
+        CheckListed(i_Course, GameConfig.Instance);
+        var file = ContentGenerator.Level(i_Course, m_Simulator, Objective, m_Rides, out var builder);
+        LastBuilder = builder;
+        i_Orders.Add(i_Course.PieceOrder);
+        return file;
+    }
+
+    /// <summary>Designer attempts tried for one course before it is given up.</summary>
+    private const int k_DesignAttempts = 12;
+
+    /// <summary>
+    /// Lays the course out from its goal, trying the designer's seeds in turn (the kept ride's first) until one builds,
+    /// follows the difficulty curve and has a piece order no other course has.
+    /// </summary>
+    private GeneratedFile Designed(CourseSpec i_Course, HashSet<string> i_Orders)
+    {
+        var config = GameConfig.Instance;
+        int goal = Objective(i_Course);
+        bool key = !i_Course.Secret && config.Levels.LevelsWithKeys.Contains(i_Course.Number - 1);
+        int wanted = CourseDesigner.WantedCapacity(i_Course, goal);
+        // The kept ride's attempt first; each miss of the curve aims the next attempt off by as much the other way.
+        var (first, target) = m_Rides.DesignOf(i_Course.File) ?? (0, wanted);
+        var reasons = new List<string>();
+        for (int a = first; a < first + k_DesignAttempts; a++)
+        {
+            var spec = CourseDesigner.Design(i_Course.Blank(key ? 2 : 0, a, target), target, CourseCatalog.Seed(i_Course, a));
+            if (i_Orders.Contains(spec.PieceOrder))
+            {
+                reasons.Add($"attempt {a}: the same piece order as another course");
+                continue;
+            }
+            int allowed = -1;
+            try
+            {
+                CheckListed(spec, config);
+                var file = ContentGenerator.Level(spec, m_Simulator, Objective, m_Rides, out var builder, (trace, finish) =>
+                {
+                    int capacity = CourseReport.Of(spec, trace, finish, null).SpinCapacity;
+                    string? off = OffCurve(spec, goal, capacity);
+                    if (off != null) allowed = capacity;
+                    return off;
+                });
+                LastBuilder = builder;
+                i_Orders.Add(spec.PieceOrder);
+                return reasons.Count == 0 ? file : file with { Summary = file.Summary + "; layouts given up: " + string.Join("; ", reasons) };
+            }
+            catch (CourseRejected e)
+            {
+                reasons.Add($"attempt {a}: {e.Reason}");
+                // Half the miss: a full correction swings from one side of the curve to the other.
+                if (allowed > 0) target = Math.Max(3, target - (int)MathF.Round((allowed - wanted) * 0.5f, MidpointRounding.AwayFromZero));
+            }
+        }
+        throw new CourseRejected(i_Course.File, "no layout works: " + string.Join("; ", reasons));
+    }
+
+    /// <summary>Why a course's goal is off the difficulty curve for its level, or null when it is on it.</summary>
+    internal static string? OffCurve(CourseSpec i_Spec, int i_Goal, int capacity)
+    {
+        int level = i_Spec.Secret ? CourseDesigner.EquivalentLevel(i_Spec.Number) : i_Spec.Number;
+        float share = capacity > 0 ? (float)i_Goal / capacity : 1f, wanted = CourseDesigner.GoalShare(level);
+        return MathF.Abs(share - wanted) <= CourseDesigner.ShareTolerance ? null
+            : $"its goal of {i_Goal} is {share:0.00} of the {capacity} half spins it allows; the curve wants {wanted:0.00}";
     }
 
     private static LevelDataAsset? Entry(CourseSpec i_Spec)

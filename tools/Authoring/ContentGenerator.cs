@@ -34,9 +34,9 @@ public static class ContentGenerator
         RideBook? i_Rides = null) => Level(i_Spec, i_Simulator, i_Objective, i_Rides, out _);
 
     public static GeneratedFile Level(CourseSpec i_Spec, IRideSimulator i_Simulator, Func<CourseSpec, int>? i_Objective,
-        RideBook? i_Rides, out CourseBuilder o_Builder)
+        RideBook? i_Rides, out CourseBuilder o_Builder, Func<RideTrace, float, string?>? i_Accept = null)
     {
-        var (model, builder) = CourseBuilder.Build(i_Spec, i_Simulator, i_Rides);
+        var (model, builder) = CourseBuilder.Build(i_Spec, i_Simulator, i_Rides, i_Accept);
         o_Builder = builder;
         var trace = builder.FinalTrace!;
         var report = CourseReport.Of(i_Spec, trace, builder.FinishZ, i_Objective?.Invoke(i_Spec));
@@ -48,7 +48,7 @@ public static class ContentGenerator
             notes += $"; {kept} coins ({all - kept} kept clear of the camera)";
         }
         if (builder.Ride != null) notes += "; ridden: " + builder.Ride.Line;
-        string goal = i_Objective != null ? $", goal {i_Objective(i_Spec)}" : "";
+        string goal = (i_Objective != null ? $", goal {i_Objective(i_Spec)}" : "") + $", pieces {i_Spec.PieceOrder}";
         return new GeneratedFile(LevelPath(i_Spec.File), text, $"{i_Spec.File}: {report}{goal}, {Count(model)} objects, {text.Length / 1024} KB{notes}");
     }
 

@@ -38,6 +38,8 @@ public sealed class AuthoringTests : IDisposable
         { "flat_in_air", "Flat needs ground under it" },
         { "land_too_high", "never comes down to the landing height" },
         { "too_long", "does not reach the end flag" },
+        { "ledge_on_base", "a ledge needs a raised deck" },
+        { "drop_on_base", "a drop-in needs a raised deck" },
     };
 
     private static CourseSpec Course(string i_Name) => i_Name switch
@@ -45,6 +47,8 @@ public sealed class AuthoringTests : IDisposable
         "no_end" => new CourseSpec("no_end", 0).Start(4).Flat(20),
         "flat_in_air" => new CourseSpec("flat_in_air", 0).Start(4).Flat(10).Kicker(1, 20).Flat(10),
         "land_too_high" => new CourseSpec("land_too_high", 0).Start(4).Flat(10).Kicker(1, 20).Land(6f),
+        "ledge_on_base" => new CourseSpec("ledge_on_base", 0).Start(4).Flat(10).Ledge().Land(),
+        "drop_on_base" => new CourseSpec("drop_on_base", 0).Start(4).Flat(10).DropIn().Flat(10).Finish(),
         _ => new CourseSpec("too_long", 0).Start(4).Flat(800).Finish(),
     };
 
@@ -92,5 +96,29 @@ public sealed class AuthoringTests : IDisposable
             Assert.Null(PickupPlan.FromJson(damaged, out error));
             Assert.NotEmpty(error);
         }
+    }
+
+    [Theory]
+    // level, goal, half spins the course allows, on the curve (its share rises from 0.34 at level 4 to 0.60 at 30)
+    [InlineData(4, 1, 3, true)]
+    [InlineData(4, 1, 2, false)]
+    [InlineData(17, 7, 15, true)]
+    [InlineData(17, 7, 25, false)]
+    [InlineData(30, 12, 20, true)]
+    [InlineData(30, 12, 16, false)]
+    public void A_designed_course_must_follow_the_difficulty_curve(int i_Level, int i_Goal, int i_Capacity, bool i_OnCurve)
+    {
+        var spec = new CourseSpec(CourseCatalog.NormalFile(i_Level), 0) { Number = i_Level };
+        Assert.Equal(i_OnCurve, AuthoringSession.OffCurve(spec, i_Goal, i_Capacity) == null);
+    }
+
+    [Fact]
+    public void Written_courses_differ_in_piece_order_and_the_designer_is_repeatable()
+    {
+        var written = CourseCatalog.Normal().Concat(CourseCatalog.Secret()).Where(c => !c.Designed).Select(c => c.PieceOrder).ToList();
+        Assert.Equal(written.Count, written.Distinct().Count());
+        var a = CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 5).PieceOrder;
+        Assert.Equal(a, CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 5).PieceOrder);
+        Assert.NotEqual(a, CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 6).PieceOrder);
     }
 }

@@ -40,9 +40,12 @@ public sealed class CourseBuilder
     /// <summary>Share of a course's coins the bot's ride must pick up.</summary>
     public const float CoinShare = 0.95f;
 
-    private CourseBuilder(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides)
+    private readonly Func<RideTrace, float, string?>? m_Accept;
+
+    private CourseBuilder(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides, Func<RideTrace, float, string?>? i_Accept)
     {
         m_Rides = i_Rides;
+        m_Accept = i_Accept;
         m_Tuning = i_Simulator.Sizes;
         m_Spec = i_Spec;
         m_Simulator = i_Simulator;
@@ -88,9 +91,11 @@ public sealed class CourseBuilder
     }
 
     /// <param name="i_Rides">kept plans and the bot's rides; without it the pickups follow the predicted path</param>
-    public static (TemplateObject Level, CourseBuilder Builder) Build(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides = null)
+    /// <param name="i_Accept">a last say on the predicted ride (its trace and the finish line's z): a reason refuses the course</param>
+    public static (TemplateObject Level, CourseBuilder Builder) Build(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides = null,
+        Func<RideTrace, float, string?>? i_Accept = null)
     {
-        var b = new CourseBuilder(i_Spec, i_Simulator, i_Rides);
+        var b = new CourseBuilder(i_Spec, i_Simulator, i_Rides, i_Accept);
         foreach (var step in i_Spec.Steps) b.Apply(step);
         if (b.m_Current != null || float.IsNaN(b.m_FinishZ))
             throw new CourseRejected(i_Spec.File, "the course must end with Finish()");
@@ -111,6 +116,9 @@ public sealed class CourseBuilder
                 m_Current.Profile.Line(f.Length);
                 break;
             case CourseSpec.KickerStep k: Kicker(k); break;
+            case CourseSpec.StepUpStep u: StepUp(u); break;
+            case CourseSpec.DropInStep d: DropIn(d); break;
+            case CourseSpec.LedgeStep: Ledge(); break;
             case CourseSpec.LandStep l: Land(l); break;
             case CourseSpec.RailStep r: Rail(r); break;
             case CourseSpec.OllieStep o: OllieSpot(o); break;
@@ -157,6 +165,55 @@ public sealed class CourseBuilder
         float face = radius * MathF.Sin(lip);
         m_Items.Add(Zone(ItemKind.NoOllie, p.Z - 1.5f, face + 1.5f));
         p.Arc(radius, k.Lip);
+        CloseSegment();
+        m_Launch = new Launch(p.Z, p.Y, m_Segments[^1]);
+        m_Launches++;
+    }
+
+    private void StepUp(CourseSpec.StepUpStep u)
+    {
+        ResolveOllie();
+        RequireGround("StepUp");
+        var p = m_Current!.Profile;
+        // The crest is wide enough that a boosted rider stays on it rather than hopping off.
+        const float foot = 8f, crest = 24f;
+        float arcs = (foot + crest) * (1f - MathF.Cos(u.Angle * MathF.PI / 180f));
+        float line = (u.Height - arcs) / MathF.Sin(u.Angle * MathF.PI / 180f);
+        if (line < 0f) throw new CourseRejected(m_Spec.File, $"a step up {u.Height:0.0} m high is too low for a {u.Angle:0}° ramp");
+        p.Arc(foot, u.Angle).Line(line).Arc(crest, 0f);
+        m_FlatStart = p.Z;
+    }
+
+    private void DropIn(CourseSpec.DropInStep d)
+    {
+        ResolveOllie();
+        RequireGround("DropIn");
+        var p = m_Current!.Profile;
+        float height = p.Y - Base;
+        if (height < 0.5f) throw new CourseRejected(m_Spec.File, $"a drop-in needs a raised deck to drop from (this one is {height:0.0} m up)");
+        // A low deck gets a gentler drop, so the two transitions fit in its height.
+        const float rk = 24f, rt = 8f;
+        float angle = d.Angle, line;
+        while (true)
+        {
+            float arcs = -(Profile.ArcEnd(0, 0, 0, rk, -angle).Rise + Profile.ArcEnd(0, 0, -angle, rt, 0).Rise);
+            line = (height - arcs) / MathF.Sin(angle * MathF.PI / 180f);
+            if (line >= 0f || angle < 8f) break;
+            angle -= 2f;
+        }
+        m_Items.Add(Zone(ItemKind.NoOllie, p.Z - 1f, 3f));
+        p.Arc(rk, -angle).Line(MathF.Max(line, 0f)).Arc(rt, 0f);
+        m_FlatStart = p.Z;
+    }
+
+    /// <summary>The rider leaves a raised deck over its edge.</summary>
+    private void Ledge()
+    {
+        ResolveOllie();
+        RequireGround("Ledge");
+        var p = m_Current!.Profile;
+        if (p.Y - Base < 1f) throw new CourseRejected(m_Spec.File, "a ledge needs a raised deck to leave");
+        m_Items.Add(Zone(ItemKind.NoOllie, p.Z - 2f, 2f));
         CloseSegment();
         m_Launch = new Launch(p.Z, p.Y, m_Segments[^1]);
         m_Launches++;
@@ -237,7 +294,7 @@ public sealed class CourseBuilder
 
         var p = new Profile(z0, deckY);
         p.Line(deck).Arc(rk, -slope).Line(line).Arc(rt, 0);
-        m_Current = new Segment($"Landing {m_Launches}", p, m_Spec.Width + 0.5f);
+        m_Current = new Segment($"Landing {m_Launches}", p, l.Width > 0f ? l.Width : m_Spec.Width + 0.5f);
         m_FlatStart = p.Z;
         if (l.Spot)
         {
@@ -263,7 +320,7 @@ public sealed class CourseBuilder
 
     private void Rail(CourseSpec.RailStep r)
     {
-        if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Spec.File, "Rail() must follow a Kicker()");
+        if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Spec.File, "Rail() must follow a Kicker(), a Ledge() or a Rail()");
         var (trace, f) = SimulateFlight(m_Launch.TakeOffZ - 1.5f, "rail");
         // The simulation locks on when the sphere it casts from 2 m above the rider comes within DistanceToGrind of
         // the rail, checked once a physics step: put the rail top where one falling step meets that window.
@@ -273,7 +330,8 @@ public sealed class CourseBuilder
         int best = -1;
         for (int i = trace.Apex(f) + 1; i < Math.Min(f.End, trace.Count); i++)
         {
-            if (trace.VerticalSpeed(i) > -4.5f) continue;
+            // A second rail in a row goes where the fall off the first one is fast enough.
+            if (trace.VerticalSpeed(i) > -4.5f || trace.Positions[i].Z < m_Launch.LipZ + 1f) continue;
             float top = trace.Positions[i].Y + reach;
             if (top < Base + 0.6f) break;
             if (best < 0 || MathF.Abs(top - wanted) < MathF.Abs(trace.Positions[best].Y + reach - wanted)) best = i;
@@ -385,6 +443,7 @@ public sealed class CourseBuilder
         var trace = m_Simulator.Simulate(bare);
         FinalTrace = trace;
         CheckReachesEnd(trace);
+        if (m_Accept?.Invoke(trace, m_FinishZ) is string refused) throw new CourseRejected(m_Spec.File, refused);
         string fingerprint = PickupPlan.Fingerprint(TemplateWriter.Write(bare));
         float startY = m_Segments[0].Profile.Nodes[0].Position.Y;
         PickupPlan FromRide(RiddenPath i_Ride, bool i_Coins = true) =>
@@ -409,6 +468,7 @@ public sealed class CourseBuilder
         if (!check.Pickups.Meets(CoinShare))
             throw new CourseRejected(m_Spec.File, $"the bot's ride picks up too little: {check.Line}; missed at z "
                 + string.Join(", ", check.MissedCoins.Select(c => $"{c.Z:0.0} (y {c.Y:0.0})")));
+        Plan = Plan with { Design = m_Spec.DesignAttempt, Target = m_Spec.DesignTarget };
         m_Rides.Keep(m_Spec.File, Plan);
         return level;
     }

@@ -1,10 +1,10 @@
 namespace Halfspin.Authoring.Courses;
 
 /// <summary>
-/// Every shipped course. Ten per scenery theme: the first ones teach (an ollie prompt before the first obstacle,
-/// no ollie needed at all on level 4, spins from level 4 on), later ones add water gaps, rails, bigger lips and
-/// landing spots. Spin objectives and the levels with keys are in GameConfig; the tool checks each course
-/// against its objective.
+/// Every shipped course. Ten per scenery theme: the first four teach and are written piece by piece (an ollie prompt
+/// before every obstacle, no ollie needed at all on level 4, spins from level 4 on); from level 5 on, and on the
+/// secret levels, <see cref="CourseDesigner"/> lays each out from its goal and its own seed. Spin objectives and the
+/// levels with keys are in GameConfig; the tool checks each course against its objective and the difficulty curve.
 /// </summary>
 public static class CourseCatalog
 {
@@ -16,7 +16,13 @@ public static class CourseCatalog
 
     private static CourseSpec L(int n, int keyJump = 0) => new(NormalFile(n), (n - 1) / 10) { Number = n, KeyJump = keyJump };
 
-    private static CourseSpec S(int n, int keyJump = 0) => new(SecretFile(n), 3) { Number = n, Secret = true, KeyJump = keyJump };
+    private static CourseSpec D(int n, PromptType? i_Prompt = null) =>
+        new(NormalFile(n), (n - 1) / 10) { Number = n, Designed = true, FirstJumpPrompt = i_Prompt };
+
+    private static CourseSpec DS(int n) => new(SecretFile(n), 3) { Number = n, Secret = true, Designed = true };
+
+    /// <summary>The seed a designed course's layout starts from; later attempts count on from it.</summary>
+    public static int Seed(CourseSpec i_Spec, int i_Attempt) => (i_Spec.Secret ? 9000 : 1000) + i_Spec.Number * 37 + i_Attempt * 7919;
 
     private const ObstacleKind Bench = ObstacleKind.Bench;
     private const ObstacleKind Barrier = ObstacleKind.Barrier;
@@ -36,96 +42,15 @@ public static class CourseCatalog
         // Saved level 3 never ollies: kickers only, and the first spins.
         L(4, keyJump: 2).Start(5f).Flat(12).Kicker(1.6f, 34).Prompt(PromptType.Rotation, PromptStop.LerpToSlowMotion).Land(0.9f, 28)
             .Flat(14).Push(3).Jump(1.8f, 36, 1.0f, 28).Flat(12).Crates(5).Flat(4).Jump(1.8f, 36, 1.0f, 28).Flat(8).Finish(),
-        L(5).Start(5f).Flat(10).Kicker(1.8f, 36).Prompt(PromptType.Angle, PromptStop.LerpToSlowMotion).Land(1.0f, 28)
-            .Flat(10).Ollie(3, Bench).Flat(4).Jump(2.0f, 38, 1.0f, 30, i_Water: true)
-            .Flat(10).Crates(5).Flat(4).Jump(2.0f, 38, 1.0f, 30).Flat(8).Finish(),
-        L(6, keyJump: 2).Start(5.5f).Flat(10).Kicker(2.0f, 38).Prompt(PromptType.Objective, PromptStop.LerpToSlowMotion).Land(1.0f, 30)
-            .Flat(12).Push(2).Jump(2.2f, 40, 1.1f, 30, i_Water: true).Flat(10).Ollie(3, Barrier).Flat(4)
-            .Jump(2.2f, 40, 1.1f, 30).Flat(8).Finish(),
-        L(7).Start(6f).Flat(10).Jump(2.2f, 40, 1.1f, 30).Flat(8).Jump(2.4f, 42, 1.2f, 30, i_Water: true)
-            .Flat(12).Crates(5).Flat(4).Jump(2.4f, 42, 1.2f, 30).Flat(10).Ollie(3, Cones).Flat(4).Finish(),
-        L(8).Start(6f).Flat(12).Ollie(3, Planter).Flat(4).Jump(2.4f, 42, 1.2f, 32, i_Water: true)
-            .Flat(10).Push(2).Jump(2.6f, 44, 1.2f, 32).Flat(8).Jump(2.6f, 44, 1.2f, 32, i_Water: true).Flat(8).Finish(),
-        L(9, keyJump: 3).Start(6f).Flat(10).Jump(2.4f, 42, 1.2f, 32).Flat(10).Ollie(3, Bench).Flat(4)
-            .Jump(2.6f, 44, 1.2f, 32, i_Water: true).Flat(8).Jump(2.8f, 46, 1.3f, 32).Flat(12).Crates(5).Flat(4)
-            .Jump(2.6f, 44, 1.2f, 32).Flat(8).Finish(),
-        L(10).Start(6.5f).Flat(10).Jump(2.6f, 44, 1.2f, 32, i_Water: true).Flat(8).Jump(2.8f, 46, 1.3f, 32)
-            .Flat(10).Ollie(3, Barrier).Flat(4).Jump(3.0f, 48, 1.4f, 34, i_Water: true).Flat(8)
-            .Jump(2.8f, 46, 1.3f, 32).Flat(8).Finish(),
-
-        // ---- Downtown: rails, landing spots and steeper lips ----
-        L(11).Start(6f).Flat(10).Jump(2.6f, 48, 1.2f, 32).Flat(10).Ollie(3, Barrier).Flat(4)
-            .Jump(2.8f, 50, 1.2f, 32).Flat(10).Push(2).Jump(3.0f, 52, 1.3f, 34).Flat(8).Jump(2.8f, 50, 1.2f, 32).Flat(8).Finish(),
-        L(12, keyJump: 3).Start(6f).Flat(10).RailJump(2.6f, 46, 9, 2.2f, 1.0f).Flat(12).Crates(5).Flat(4)
-            .Jump(3.0f, 52, 1.3f, 34, i_Water: true).Flat(8).Jump(3.0f, 52, 1.3f, 34).Flat(8).Jump(3.2f, 54, 1.4f, 34).Flat(8).Finish(),
-        L(13).Start(6.5f).Flat(10).Jump(3.0f, 52, 1.3f, 34).Flat(8).RailJump(3.0f, 50, 10, 2.4f, 1.0f)
-            .Flat(10).Ollie(3, Cones).Flat(4).Jump(3.2f, 54, 1.4f, 34, i_Water: true).Flat(8).Jump(3.2f, 54, 1.4f, 34).Flat(8).Finish(),
-        L(14, keyJump: 2).Start(6.5f).Flat(10).Jump(3.2f, 54, 1.6f, 36, i_Spot: true).Flat(10).RailJump(3.0f, 50, 10, 2.2f, 1.0f)
-            .Flat(10).Push(2).Jump(3.2f, 54, 1.4f, 34).Flat(8).Jump(3.4f, 56, 1.4f, 34, i_Water: true).Flat(8).Finish(),
-        L(15).Start(7f).Flat(10).Jump(3.2f, 54, 1.4f, 34, i_Water: true).Flat(8).Jump(3.4f, 56, 1.6f, 36)
-            .Flat(10).Crates(5).Flat(4).RailJump(3.2f, 52, 11, 2.4f, 1.0f).Flat(10).Ollie(3, Barrier).Flat(4)
-            .Jump(3.4f, 56, 1.4f, 34).Flat(8).Finish(),
-        L(16).Start(7f).Flat(10).Jump(3.4f, 56, 1.8f, 38, i_Spot: true).Flat(10).Jump(3.2f, 54, 1.4f, 34, i_Water: true)
-            .Flat(8).RailJump(3.4f, 54, 10, 2.6f, 1.1f).Flat(8).Jump(3.4f, 56, 1.4f, 34).Flat(8).Finish(),
-        L(17, keyJump: 2).Start(7f).Flat(10).Jump(3.4f, 56, 1.6f, 36).Flat(8).Jump(3.6f, 58, 1.8f, 38, i_Water: true)
-            .Flat(10).Ollie(3, Planter).Flat(4).RailJump(3.4f, 54, 12, 2.6f, 1.1f).Flat(8)
-            .Jump(3.4f, 56, 1.4f, 34).Flat(8).Finish(),
-        L(18).Start(7.5f).Flat(10).Jump(3.6f, 58, 1.6f, 36, i_Water: true).Flat(8).RailJump(3.4f, 54, 10, 2.4f, 1.0f)
-            .Flat(10).Push(2).Jump(3.8f, 60, 2.0f, 38, i_Spot: true).Flat(8).Jump(3.6f, 58, 1.6f, 36).Flat(8)
-            .Jump(3.6f, 58, 1.6f, 36, i_Water: true).Flat(8).Finish(),
-        L(19, keyJump: 3).Start(7.5f).Flat(10).Jump(3.8f, 60, 1.8f, 38).Flat(8).Jump(3.6f, 58, 1.6f, 36, i_Water: true)
-            .Flat(10).Crates(6).Flat(4).RailJump(3.6f, 56, 12, 2.8f, 1.2f).Flat(10).Ollie(3, Cones).Flat(4)
-            .Jump(3.8f, 60, 1.8f, 38).Flat(8).Finish(),
-        L(20).Start(8f).Flat(10).Jump(4.0f, 60, 2.0f, 41, i_Spot: true).Flat(8).RailJump(3.6f, 56, 12, 2.8f, 1.2f)
-            .Flat(8).Jump(3.8f, 60, 1.8f, 38, i_Water: true).Flat(8).Jump(3.8f, 60, 1.8f, 38).Flat(8)
-            .Jump(4.0f, 60, 1.8f, 41).Flat(8).Finish(),
-
-        // ---- Harbour: water everywhere, quarter-pipe launches ----
-        L(21).Start(7.5f).Flat(10).Jump(3.8f, 60, 1.6f, 36, i_Water: true).Flat(10).Ollie(3, Bench).Flat(4)
-            .Jump(4.0f, 60, 1.8f, 41, i_Water: true).Flat(8).Jump(4.0f, 60, 1.8f, 41).Flat(8)
-            .Jump(4.2f, 60, 1.8f, 42, i_Water: true).Flat(8).Jump(4.0f, 60, 1.8f, 41).Flat(8).Finish(),
-        L(22, keyJump: 2).Start(8f).Flat(10).Jump(4.2f, 60, 1.8f, 42, i_Water: true).Flat(8).RailJump(3.8f, 58, 12, 2.6f, 1.0f, i_Water: true)
-            .Flat(10).Crates(5).Flat(4).Jump(4.2f, 60, 1.8f, 42).Flat(8).Jump(4.2f, 60, 1.8f, 42, i_Water: true).Flat(8)
-            .Jump(4.0f, 60, 1.8f, 41).Flat(8).Finish(),
-        L(23).Start(8f).Flat(10).Jump(4.0f, 60, 1.8f, 41).Flat(8).Jump(4.4f, 60, 2.2f, 43, i_Water: true, i_Spot: true)
-            .Flat(10).Push(2).RailJump(3.8f, 58, 12, 2.8f, 1.1f, i_Water: true).Flat(8).Jump(4.2f, 60, 1.8f, 42).Flat(8)
-            .Jump(4.2f, 60, 1.8f, 42, i_Water: true).Flat(8).Finish(),
-        L(24, keyJump: 3).Start(8.5f).Flat(10).Jump(4.2f, 60, 1.8f, 42, i_Water: true).Flat(8).Jump(4.2f, 60, 1.8f, 42, i_Water: true)
-            .Flat(10).Ollie(3, Barrier).Flat(4).Jump(4.4f, 60, 2.2f, 43, i_Spot: true).Flat(8)
-            .RailJump(3.8f, 58, 12, 2.8f, 1.1f).Flat(8).Jump(4.4f, 60, 2.0f, 43, i_Water: true).Flat(8).Finish(),
-        L(25).Start(8.5f).Flat(10).Jump(4.6f, 60, 2.2f, 43, i_Water: true, i_Spot: true).Flat(8).RailJump(4.0f, 60, 12, 3.0f, 1.2f, i_Water: true)
-            .Flat(10).Crates(6).Flat(4).Jump(4.4f, 60, 2.0f, 43, i_Water: true).Flat(8).Jump(4.4f, 60, 2.0f, 43).Flat(8)
-            .Jump(4.6f, 60, 2.0f, 43, i_Water: true).Flat(8).Finish(),
-        L(26).Start(8.5f).Flat(10).Jump(4.2f, 60, 1.8f, 42).Flat(8).Jump(4.4f, 60, 2.0f, 43, i_Water: true)
-            .Flat(8).Jump(4.6f, 60, 2.2f, 43, i_Spot: true).Flat(10).Ollie(3, Planter).Flat(4)
-            .Jump(4.4f, 60, 2.0f, 43, i_Water: true).Flat(8).Jump(4.6f, 60, 2.0f, 44).Flat(8).Finish(),
-        L(27, keyJump: 3).Start(9f).Flat(10).Jump(4.6f, 60, 2.0f, 43, i_Water: true).Flat(8).RailJump(4.0f, 60, 14, 3.0f, 1.2f, i_Water: true)
-            .Flat(8).Jump(4.8f, 60, 2.4f, 44, i_Spot: true).Flat(8).Jump(4.6f, 60, 2.0f, 43).Flat(8)
-            .Jump(4.8f, 60, 2.2f, 44, i_Water: true).Flat(8).Finish(),
-        L(28).Start(9f).Flat(10).Jump(4.8f, 60, 2.4f, 44, i_Water: true, i_Spot: true).Flat(8).Jump(4.6f, 60, 2.0f, 43, i_Water: true)
-            .Flat(10).Push(2).RailJump(4.0f, 60, 14, 3.2f, 1.2f).Flat(8).Jump(4.8f, 60, 2.2f, 44, i_Water: true).Flat(8)
-            .Jump(4.8f, 60, 2.2f, 44).Flat(8).Jump(4.6f, 60, 2.0f, 43, i_Water: true).Flat(8).Finish(),
-        L(29, keyJump: 2).Start(9.5f).Flat(10).Jump(4.8f, 60, 2.2f, 44, i_Water: true).Flat(8).Jump(5.0f, 60, 2.6f, 45, i_Spot: true)
-            .Flat(10).Crates(6).Flat(4).RailJump(4.2f, 60, 14, 3.2f, 1.2f, i_Water: true).Flat(8)
-            .Jump(4.8f, 60, 2.2f, 44).Flat(8).Jump(5.0f, 60, 2.4f, 45, i_Water: true).Flat(8)
-            .Jump(4.8f, 60, 2.2f, 44).Flat(8).Finish(),
-        L(30).Start(10f).Flat(10).Jump(5.0f, 60, 2.6f, 45, i_Water: true, i_Spot: true).Flat(8).RailJump(4.2f, 60, 14, 3.2f, 1.2f, i_Water: true)
-            .Flat(8).Jump(5.0f, 60, 2.4f, 45, i_Water: true).Flat(10).Ollie(3, Barrier).Flat(4)
-            .Jump(5.0f, 60, 2.6f, 45, i_Spot: true).Flat(8).Jump(4.8f, 60, 2.2f, 44, i_Water: true).Flat(8)
-            .Jump(5.0f, 60, 2.4f, 45).Flat(8).Finish(),
+        // ---- From level 5 on the courses are laid out from their goal and a seed (see CourseDesigner) ----
+        D(5, PromptType.Angle), D(6, PromptType.Objective), D(7), D(8), D(9), D(10),
+        D(11), D(12), D(13), D(14), D(15), D(16), D(17), D(18), D(19), D(20),
+        D(21), D(22), D(23), D(24), D(25), D(26), D(27), D(28), D(29), D(30),
     ];
 
     public static IReadOnlyList<CourseSpec> Secret() =>
     [
-        S(1).Start(9f).Flat(10).Jump(4.6f, 60, 2.2f, 43, i_Spot: true).Flat(8).RailJump(4.0f, 60, 12, 3.0f, 1.2f)
-            .Flat(8).Jump(4.8f, 60, 2.2f, 44, i_Water: true).Flat(8).Jump(4.6f, 60, 2.0f, 43).Flat(8).Finish(),
-        S(2).Start(9.5f).Flat(10).Jump(4.8f, 60, 2.2f, 44, i_Water: true).Flat(8).Jump(5.0f, 60, 2.6f, 45, i_Spot: true)
-            .Flat(8).RailJump(4.2f, 60, 14, 3.2f, 1.2f, i_Water: true).Flat(8).Jump(4.8f, 60, 2.2f, 44).Flat(8).Finish(),
-        S(3).Start(10f).Flat(10).Jump(5.0f, 60, 2.6f, 45, i_Water: true, i_Spot: true).Flat(8).RailJump(4.2f, 60, 14, 3.4f, 1.2f, i_Water: true)
-            .Flat(8).Jump(5.0f, 60, 2.4f, 45).Flat(8).Jump(4.8f, 60, 2.2f, 44, i_Water: true).Flat(8)
-            .Jump(5.0f, 60, 2.4f, 45).Flat(8).Finish(),
-        S(4).Start(10.5f).Flat(10).Jump(5.2f, 60, 2.8f, 45, i_Water: true, i_Spot: true).Flat(8).Jump(5.0f, 60, 2.4f, 45, i_Water: true)
-            .Flat(8).RailJump(4.4f, 60, 16, 3.4f, 1.2f, i_Water: true).Flat(8).Jump(5.2f, 60, 2.6f, 45, i_Spot: true).Flat(8)
-            .Jump(5.0f, 60, 2.4f, 45, i_Water: true).Flat(8).Jump(5.2f, 60, 2.6f, 45).Flat(8).Finish(),
+        // Each in the neon theme, with its own seed and more rails in a row.
+        DS(1), DS(2), DS(3), DS(4),
     ];
 }

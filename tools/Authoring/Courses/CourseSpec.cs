@@ -18,7 +18,10 @@ public sealed class CourseSpec(string i_File, int i_Theme)
     public sealed record StartStep(float Height, float Drop) : Step;
     public sealed record FlatStep(float Length) : Step;
     public sealed record KickerStep(float Height, float Lip) : Step;
-    public sealed record LandStep(float Deck, float Slope, bool Water, bool Spot) : Step;
+    public sealed record LandStep(float Deck, float Slope, bool Water, bool Spot, float Width) : Step;
+    public sealed record StepUpStep(float Height, float Angle) : Step;
+    public sealed record DropInStep(float Angle) : Step;
+    public sealed record LedgeStep : Step;
     public sealed record RailStep(float Length, float Top) : Step;
     public sealed record OllieStep(float At, ObstacleKind Obstacle) : Step;
     public sealed record PushStep(float At, float Length) : Step;
@@ -37,6 +40,31 @@ public sealed class CourseSpec(string i_File, int i_Theme)
     /// <summary>Coins along flats as well as over jumps.</summary>
     public bool FlatCoins { get; init; } = true;
     public List<Step> Steps { get; } = new();
+    /// <summary>Laid out by <see cref="CourseDesigner"/> from the level's goal rather than written step by step.</summary>
+    public bool Designed { get; init; }
+    /// <summary>On a designed course, a tutorial prompt in the flight of its first jump.</summary>
+    public PromptType? FirstJumpPrompt { get; init; }
+
+    /// <summary>Which of the designer's attempts (seeds) this layout is.</summary>
+    public int DesignAttempt { get; init; }
+    /// <summary>The capacity the designer aimed at.</summary>
+    public int DesignTarget { get; init; }
+
+    /// <summary>The same course header with no pieces yet.</summary>
+    public CourseSpec Blank(int i_KeyJump, int i_Attempt, int i_Target) => new(File, Theme)
+    {
+        DesignAttempt = i_Attempt,
+        DesignTarget = i_Target,
+        Number = Number, Secret = Secret, Width = Width, KeyJump = i_KeyJump, FlatCoins = FlatCoins, Designed = Designed,
+        FirstJumpPrompt = FirstJumpPrompt,
+    };
+
+    /// <summary>The order of the course's pieces, one letter each, for telling courses apart.</summary>
+    public string PieceOrder => string.Concat(Steps.Select(s => s switch
+    {
+        KickerStep => "K", LandStep => "L", RailStep => "R", OllieStep => "O", PushStep => "P", CratesStep => "C",
+        StepUpStep => "U", DropInStep => "D", LedgeStep => "E", _ => "",
+    }));
 
     private CourseSpec Add(Step s)
     {
@@ -56,8 +84,15 @@ public sealed class CourseSpec(string i_File, int i_Theme)
     /// </summary>
     public const float MaxLip = 60f;
     /// <summary>A landing ramp placed where the predicted flight comes down: a deck, a knuckle and a slope back to the base.</summary>
-    public CourseSpec Land(float i_Deck = 1.2f, float i_Slope = 28f, bool i_Water = false, bool i_Spot = false) =>
-        Add(new LandStep(i_Deck, i_Slope, i_Water, i_Spot));
+    /// <param name="i_Width">width of the landing's ride surface; 0 takes the course's width plus half a metre</param>
+    public CourseSpec Land(float i_Deck = 1.2f, float i_Slope = 28f, bool i_Water = false, bool i_Spot = false, float i_Width = 0f) =>
+        Add(new LandStep(i_Deck, i_Slope, i_Water, i_Spot, i_Width));
+    /// <summary>A ramp up of <paramref name="i_Angle"/> degrees onto a deck <paramref name="i_Height"/> higher, to ride on from there.</summary>
+    public CourseSpec StepUp(float i_Height, float i_Angle = 20f) => Add(new StepUpStep(i_Height, i_Angle));
+    /// <summary>A ramp down of <paramref name="i_Angle"/> degrees from a raised deck back to the base deck.</summary>
+    public CourseSpec DropIn(float i_Angle = 26f) => Add(new DropInStep(i_Angle));
+    /// <summary>The end of a raised deck: the rider flies off its edge, level, and must be given a Land() below.</summary>
+    public CourseSpec Ledge() => Add(new LedgeStep());
     /// <summary>A rail under the falling part of the flight, its top <paramref name="i_Top"/> above the base.</summary>
     public CourseSpec Rail(float i_Length, float i_Top) => Add(new RailStep(i_Length, i_Top));
     /// <summary>An ollie spot on the last flat, with something to clear just after it.</summary>
@@ -69,8 +104,9 @@ public sealed class CourseSpec(string i_File, int i_Theme)
     public CourseSpec Finish() => Add(new FinishStep());
 
     /// <summary>A kicker and the landing ramp its flight comes down on.</summary>
-    public CourseSpec Jump(float i_Height, float i_Lip, float i_Deck, float i_Slope = 30f, bool i_Water = false, bool i_Spot = false) =>
-        Kicker(i_Height, i_Lip).Land(i_Deck, i_Slope, i_Water, i_Spot);
+    public CourseSpec Jump(float i_Height, float i_Lip, float i_Deck, float i_Slope = 30f, bool i_Water = false, bool i_Spot = false,
+        float i_Width = 0f) =>
+        Kicker(i_Height, i_Lip).Land(i_Deck, i_Slope, i_Water, i_Spot, i_Width);
 
     /// <summary>A kicker, a rail along the falling part of its flight, and the landing after the rail.</summary>
     public CourseSpec RailJump(float i_Height, float i_Lip, float i_RailLength, float i_RailTop, float i_Deck, bool i_Water = false) =>

@@ -15,6 +15,11 @@ namespace Halfspin.Authoring.Courses;
 /// </summary>
 public sealed record PickupPlan(string Course, List<PickupPlan.CoinRun> Coins, Vector3? Key, List<Vector3> Prompts)
 {
+    /// <summary>The designer's attempt the ridden layout came from (0 for courses written piece by piece).</summary>
+    public int Design { get; init; }
+    /// <summary>The capacity the designer aimed at on that attempt.</summary>
+    public int Target { get; init; }
+
     /// <summary>The spline a row of coins follows, and which of its evenly spaced coins are placed ('1') or left out ('0').</summary>
     public sealed record CoinRun(Vector3[] Points, string Kept);
 
@@ -37,7 +42,9 @@ public sealed record PickupPlan(string Course, List<PickupPlan.CoinRun> Coins, V
         var inv = CultureInfo.InvariantCulture;
         string Pair(Vector3 p) => string.Format(inv, "{0:0.###}, {1:0.###}", p.Z, p.Y);
         var sb = new StringBuilder();
-        sb.Append("{\n  \"Course\": \"").Append(Course).Append("\",\n  \"Coins\": [");
+        sb.Append("{\n  \"Course\": \"").Append(Course).Append("\",\n");
+        if (Design != 0 || Target != 0) sb.Append("  \"Design\": [").Append(Design.ToString(inv)).Append(", ").Append(Target.ToString(inv)).Append("],\n");
+        sb.Append("  \"Coins\": [");
         for (int i = 0; i < Coins.Count; i++)
         {
             sb.Append(i == 0 ? "\n" : ",\n").Append("    {\"At\": [").Append(string.Join(", ", Coins[i].Points.Select(Pair)))
@@ -69,7 +76,13 @@ public sealed record PickupPlan(string Course, List<PickupPlan.CoinRun> Coins, V
             var keyJson = root.GetProperty("Key");
             Vector3? key = keyJson.ValueKind == JsonValueKind.Null ? null : Points(keyJson).Single();
             var prompts = root.GetProperty("Prompts").EnumerateArray().Select(p => Points(p).Single()).ToList();
-            return new PickupPlan(course, coins, key, prompts);
+            int design = 0, target = 0;
+            if (root.TryGetProperty("Design", out var d))
+            {
+                design = d[0].GetInt32();
+                target = d[1].GetInt32();
+            }
+            return new PickupPlan(course, coins, key, prompts) { Design = design, Target = target };
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException)
         {
@@ -245,6 +258,13 @@ public sealed class RideBook(string i_Folder, bool i_RideAlways, bool i_Write)
         var plan = PickupPlan.FromJson(File.ReadAllText(FileOf(i_Course)), out string error);
         if (plan == null) Notes.Add($"{i_Course}: the kept ride does not read ({error}); riding again");
         return plan != null && plan.Course == i_Fingerprint ? plan : null;
+    }
+
+    /// <summary>The designer's attempt the kept ride was made on, to try first.</summary>
+    public (int Attempt, int Target)? DesignOf(string i_Course)
+    {
+        if (!File.Exists(FileOf(i_Course))) return null;
+        return PickupPlan.FromJson(File.ReadAllText(FileOf(i_Course)), out _) is { Target: > 0 } plan ? (plan.Design, plan.Target) : null;
     }
 
     public void Keep(string i_Course, PickupPlan i_Plan)

@@ -60,6 +60,8 @@ public sealed class AutoplayPilot
 
         m_OllieFrames = 0;
         if (!tutorial.CanSpin()) return false;
+        // A grab keeps the board off a rail: let go before one comes under the flight.
+        if (RailAhead(i_Player)) return false;
         // No ground found below the flight path: come down square at the next chance rather than guess.
         float predicted = i_Player.PredictAirTime();
         float timeLeft = float.IsFinite(predicted) ? predicted : 0f;
@@ -87,6 +89,27 @@ public sealed class AutoplayPilot
         {
             if (Physics.RaycastNonAlloc(p + new Vector3(0f, k_ProbeHeights[i], 0f), direction, m_Hits, reach, mask,
                     QueryTriggerInteraction.Ignore) > 0)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Seconds of flight ahead within which a rail below the path makes the bot let go.</summary>
+    public float RailLookAhead = 0.6f;
+
+    /// <summary>A rail lies just below the rider's flight path in the next moments (rails are on the "Grind" layer).</summary>
+    private bool RailAhead(Player i_Player)
+    {
+        int mask = GameLayers.Mask(eLayers.Grind);
+        if (mask == 0) return false;
+        var p = i_Player.RiderPosition;
+        var v = i_Player.RiderVelocity;
+        var g = Physics.Gravity;
+        for (float t = 0f; t <= RailLookAhead; t += 0.05f)
+        {
+            var at = p + v * t + g * (0.5f * t * t);
+            if (Physics.RaycastNonAlloc(at + new Vector3(0f, 0.5f, 0f), VectorMath.Down, m_Hits, 3f, mask,
+                    QueryTriggerInteraction.Collide) > 0)
                 return true;
         }
         return false;

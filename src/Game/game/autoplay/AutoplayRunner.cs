@@ -46,6 +46,9 @@ public class AutoplayRunner : Behaviour
     public IReadOnlyList<Vector3> LastMissedCoins { get; private set; } = [];
 
     private static readonly Vector2 k_FingerAt = new(200f, 300f);
+    private const float k_StepPhaseTolerance = 0.01f;
+    private const int k_MaxPhaseWait = 12;
+    private int m_PhaseWait;
 
     public void Begin(IEnumerable<AutoplayLevel> i_Levels, TextWriter i_Out)
     {
@@ -97,6 +100,10 @@ public class AutoplayRunner : Behaviour
                 // A frame for the course and the rider to settle, then a tap starts the level.
                 if (--m_WaitFrames > 0) return;
                 if (game.GameState != eGameState.Idle || m_Screens.Answer()) return;
+                // Start on a frame that begins with a physics step, so a level rides the same whatever was played before
+                // (a stopped clock never gets there: then start anyway).
+                if (Time.FixedInterpolation > k_StepPhaseTolerance && m_PhaseWait++ < k_MaxPhaseWait) return;
+                m_PhaseWait = 0;
                 if (PipeManager.Instance.LoadError is { } loadError)
                 {
                     m_Report.LevelNotLoaded(m_Current.Number, loadError);
