@@ -20,7 +20,12 @@ need_pkgs() {
 install_display_deps() {
   need_pkgs xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 fonts-dejavu-core
 }
+# The video decoder of the promotional clips (and the clip script's encoder).
+install_video_deps() {
+  need_pkgs ffmpeg
+}
 install_test_deps() {
   command -v dotnet >/dev/null || { echo "dotnet SDK 10 is required (https://dot.net)"; exit 1; }
   install_display_deps
+  install_video_deps
 }

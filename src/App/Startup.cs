@@ -93,6 +93,7 @@ public static class Startup
         foreach (string value in options.RemoteValues) VarnikSDKSlim.RemoteOverrides.TryAdd(value);
         Varnik.Game.DesktopAds.DesktopAdsSetup.CommandLineSettings = options.Ads;
         Varnik.Game.DesktopAds.DesktopAdsSetup.ShowOnScreen = !options.Headless;
+        VarnikSDKSlim.VideoClipPlayer.PlaysVideo = !options.Headless;
         Physics.DebugDraw = options.DebugPhysics;
         if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);
         bool persist = !options.Headless && !options.Autoplay || options.DataDir != null ||

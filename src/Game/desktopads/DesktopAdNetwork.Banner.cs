@@ -8,6 +8,9 @@ public sealed partial class DesktopAdNetwork
     private int m_BannerGeneration;
     private HouseAd? m_BannerAd;
 
+    /// <summary>What the banner shows now, or null.</summary>
+    public HouseAd? BannerAd => m_BannerLoaded ? m_BannerAd : null;
+
     /// <summary>Game thread.</summary>
     public void LoadBanner(string i_Placement)
     {

@@ -42,6 +42,8 @@ public sealed class DesktopAdSettings
     public eHeadlessOutcome HeadlessOutcome = eHeadlessOutcome.Complete;
     /// <summary>Seed of the fill draws; 0 draws from the clock.</summary>
     public int Seed;
+    /// <summary>To look at an ad: "interstitial" or "rewarded" is asked for as soon as one is loaded; "none" asks for nothing.</summary>
+    public string Demo = "none";
 
     /// <summary>The shipped settings, or the defaults with an error line when the file is missing or broken.</summary>
     public static DesktopAdSettings Load()
@@ -52,7 +54,7 @@ public sealed class DesktopAdSettings
         return new DesktopAdSettings();
     }
 
-    public static readonly string[] k_Keys = ["fill", "latency", "retry", "video", "close", "fail-load", "fail-show", "headless", "seed"];
+    public static readonly string[] k_Keys = ["fill", "latency", "retry", "video", "close", "fail-load", "fail-show", "headless", "seed", "demo"];
 
     /// <summary>Applies "key=value,key=value"; returns an error naming the first bad pair, changing nothing then.</summary>
     public string? TryApply(string? i_Text)
@@ -88,6 +90,9 @@ public sealed class DesktopAdSettings
             case "seed":
                 if (int.TryParse(i_Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { Seed = seed; return ""; }
                 return $"seed expects a whole number, not '{i_Value}'";
+            case "demo":
+                if (i_Value is "none" or "interstitial" or "rewarded") { Demo = i_Value; return ""; }
+                return $"demo is one of none, interstitial, rewarded, not '{i_Value}'";
             default: return $"unknown key '{i_Key}' (keys: {string.Join(", ", k_Keys)})";
         }
     }
@@ -132,5 +137,6 @@ public sealed class DesktopAdSettings
         ForceShowFailure = i_Other.ForceShowFailure;
         HeadlessOutcome = i_Other.HeadlessOutcome;
         Seed = i_Other.Seed;
+        Demo = i_Other.Demo;
     }
 }

@@ -38,11 +38,14 @@ public static class DesktopAdsSetup
         var settings = DesktopAdSettings.Load();
         if (CommandLineSettings != null && settings.TryApply(CommandLineSettings) is { } error) Log.Error(error);
 
-        IHouseAdPresenter presenter = new InstantHouseAds(settings.HeadlessOutcome);
+        var overlay = ShowOnScreen ? HouseAdOverlay.Create() : null;
+        IHouseAdPresenter presenter = overlay != null ? overlay : new InstantHouseAds(settings.HeadlessOutcome);
         string? folder = Prefs.IsOpen ? Application.PersistentDataPath : null;
         Network?.Dispose();
         Network = new DesktopAdNetwork(settings, presenter, new DesktopAdLog(folder));
+        overlay?.Attach(Network);
         AdMediationSdk.Current = Network;
+        if (settings.Demo != "none") i_Ads.GameObject.AddComponent<AdsDemo>().Kind = settings.Demo;
         return network;
     }
 

@@ -38,6 +38,7 @@ public static class GameScene
         Look.RideLookSetup.Build(gameManager.Player, camera);
         HudBuilder.Build();
         StandIns.StandInScreens.Build();
+        CrossPromoPanel.Build();
         gameManager.ScreenShop = BuildScreens();
     }
 

@@ -40,7 +40,7 @@ public static class RemoteOverrides
         var config = new RemoteConfig();
         var entry = config.Find(key);
         if (entry == null) return $"--remote: no remote value is named '{key}' (keys: {string.Join(", ", config.Entries.Select(e => e.Key))})";
-        if (!entry.TryParse(value, out _)) return $"--remote: {key} takes a {entry.KindName} value, not '{value}'";
+        if (!entry.TryParse(value, out _)) return $"--remote: {key} takes a value of kind {entry.KindName}, not '{value}'";
         if (!i_Keep) return null;
         s_Pending.RemoveAll(p => p.Key == key);
         s_Pending.Add((key, value));
