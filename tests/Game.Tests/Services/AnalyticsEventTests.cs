@@ -134,6 +134,20 @@ public sealed class AnalyticsEventTests : AnalyticsTest
     }
 
     [Fact]
+    public void Quitting_flushes_the_files_and_an_event_after_it_starts_no_writer()
+    {
+        StartWithAnalytics();
+        Analytics.OpenShop();
+
+        HostBridge.RaiseQuitting();
+        Assert.Contains("OpenShop:LevelId:1", File.ReadAllText(Path.Combine(m_Folder, ProgressionAnalyticsSdk.k_Service + ".jsonl")));
+        Analytics.ClaimDailyMission();
+
+        Assert.Null(DesktopAnalyticsServices.Writer);
+        Assert.DoesNotContain("ClaimDailyMission:LevelId:1", DesignEvents());
+    }
+
+    [Fact]
     public void Without_a_data_folder_nothing_is_written()
     {
         var game = StartWithAnalytics(i_Record: false);

@@ -16,12 +16,15 @@ public static class DesktopAnalyticsServices
     private static AnalyticsFileWriter? s_Writer;
     private static string? s_FolderOverride;
     private static string s_Session = NewSession();
+    // Set once the files were flushed at quit: a late event is dropped rather than starting a writer nobody flushes.
+    private static bool s_Closed;
 
     static DesktopAnalyticsServices()
     {
         GlobalState.RegisterReset(static () =>
         {
             Shutdown();
+            s_Closed = false;
             s_FolderOverride = null;
             s_Session = NewSession();
         });
@@ -54,11 +57,11 @@ public static class DesktopAnalyticsServices
         get
         {
             string? folder = Folder;
-            if (folder == null) return null;
+            if (folder == null || s_Closed) return null;
             if (s_Writer != null && s_Writer.Folder == folder) return s_Writer;
             Shutdown();
             s_Writer = new AnalyticsFileWriter(folder);
-            Application.Quitting += Shutdown;
+            Application.Quitting += ShutdownAtQuit;
             return s_Writer;
         }
     }
@@ -69,11 +72,17 @@ public static class DesktopAnalyticsServices
         var writer = s_Writer;
         if (writer == null) return;
         s_Writer = null;
-        Application.Quitting -= Shutdown;
+        Application.Quitting -= ShutdownAtQuit;
         writer.Dispose();
         if (writer.Dropped > 0 || writer.Failed > 0)
             Log.Warning("DesktopAnalyticsServices: {0} analytics lines dropped (queue full), {1} lost to disk errors, {2} written",
                 writer.Dropped, writer.Failed, writer.Written);
+    }
+
+    private static void ShutdownAtQuit()
+    {
+        s_Closed = true;
+        Shutdown();
     }
 
     /// <summary>Appends one record to the service's file: time, run time and session first, then the call's fields.</summary>
