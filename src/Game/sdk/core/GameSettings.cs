@@ -10,6 +10,8 @@ public sealed class GameSettings : SingletonAsset<GameSettings>
 {
     /// <summary>Deployments supply the attribution key here instead of shipping it in the content.</summary>
     public const string AttributionIdVariable = "HALFSPIN_ATTRIBUTION_ID";
+    /// <summary>Points a run at another remote-configuration server without touching the content (the address rules still hold).</summary>
+    public const string RemoteConfigUrlVariable = "HALFSPIN_REMOTE_CONFIG_URL";
 
     public GeneralSettingsEditor General = new();
     public RateUsEditor RateUs = new();
@@ -20,6 +22,8 @@ public sealed class GameSettings : SingletonAsset<GameSettings>
     {
         string? fromEnvironment = Environment.GetEnvironmentVariable(AttributionIdVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) General.AttributionId = fromEnvironment.Trim();
+        string? remoteUrl = Environment.GetEnvironmentVariable(RemoteConfigUrlVariable);
+        if (!string.IsNullOrWhiteSpace(remoteUrl)) General.RemoteConfigUrl = remoteUrl.Trim();
     }
 }
 
