@@ -30,6 +30,22 @@ public sealed class AuthoringSession
 
     public readonly record struct Result(GeneratedFile? File, string? Error);
 
+    /// <summary>Rides the last course built with the bot, as it was written, and sets the engine up again.</summary>
+    public RiddenPath? RideLast()
+    {
+        if (LastBuilder?.Level is not { } level) return null;
+        try
+        {
+            return BotRide.Ride(LastBuilder.Spec, level);
+        }
+        finally
+        {
+            Prepare();
+        }
+    }
+
+    public int ObjectiveOf(CourseSpec i_Spec) => Objective(i_Spec);
+
     /// <summary>A clean engine with what building courses needs; a bot ride resets the engine, so it runs after each.</summary>
     private static void Prepare()
     {

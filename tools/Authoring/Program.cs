@@ -8,7 +8,9 @@ using Halfspin.Engine;
 //   Halfspin.Authoring --only level_05 [--only ...]
 //   Halfspin.Authoring --trace DIR   also write each placement's ride simulation to DIR as CSV
 //   Halfspin.Authoring --ride        ride every course with the bot again (new plans for the pickups are kept)
+//   Halfspin.Authoring --report DIR  also draw a side view of each course, as the bot rides it, into DIR (PNG); writes no content
 bool check = false, ride = false;
+string? report = null;
 var only = new HashSet<string>();
 for (int i = 0; i < args.Length; i++)
 {
@@ -16,13 +18,20 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--only" && i + 1 < args.Length) only.Add(args[++i]);
     else if (args[i] == "--trace" && i + 1 < args.Length) CourseBuilder.TraceFolder = args[++i];
     else if (args[i] == "--ride") ride = true;
+    else if (args[i] == "--report" && i + 1 < args.Length) report = args[++i];
     else
     {
-        Console.Error.WriteLine($"unknown option '{args[i]}'; use --check, --only NAME, --trace DIR and --ride");
+        Console.Error.WriteLine($"unknown option '{args[i]}'; use --check, --only NAME, --trace DIR, --ride and --report DIR");
         return 2;
     }
 }
 
+// Drawing the courses looks at them only: nothing under content/ or the kept rides changes.
+if (report != null)
+{
+    check = true;
+    Directory.CreateDirectory(report);
+}
 var run = new AuthoringSession(i_RideAlways: ride, i_KeepRides: !check);
 int failures = 0, changed = 0;
 foreach (var result in run.Generate(only))
@@ -43,6 +52,14 @@ foreach (var result in run.Generate(only))
         File.WriteAllText(path, file.Text);
     }
     Console.WriteLine($"{(same ? "  " : check ? "≠ " : "✎ ")}{file.Summary}");
+    if (report != null && run.LastBuilder is { } course && file.Path.StartsWith("levels/", StringComparison.Ordinal))
+    {
+        var ridden = run.RideLast();
+        var summary = CourseReport.Of(course.Spec, course.FinalTrace!, course.FinishZ, null);
+        string image = Path.Combine(report, course.Spec.File + ".png");
+        Halfspin.Authoring.Report.CourseImage.Write(image, course, ridden, run.ObjectiveOf(course.Spec), Halfspin.Authoring.Report.CourseImage.Describe(summary));
+        Console.WriteLine($"  drawn {image}");
+    }
 }
 foreach (var note in run.RideNotes) Console.Error.WriteLine(note);
 Console.WriteLine($"{run.Simulations} ride simulations, {run.Rides} bot rides; {changed} file(s) {(check ? "differ" : "written")}, {failures} rejected");

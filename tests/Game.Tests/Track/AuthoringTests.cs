@@ -121,4 +121,27 @@ public sealed class AuthoringTests : IDisposable
         Assert.Equal(a, CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 5).PieceOrder);
         Assert.NotEqual(a, CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 6).PieceOrder);
     }
+
+    [Fact]
+    public void A_course_picture_is_a_png_of_its_size()
+    {
+        var canvas = new Halfspin.Authoring.Report.Canvas(40, 12, (255, 255, 255));
+        canvas.Line(0, 0, 39, 11, (0, 0, 0), 2);
+        canvas.Text(1, 1, "Level 5: 3/4", (200, 0, 0));
+        string file = Path.Combine(Path.GetTempPath(), $"halfspin-canvas-{Guid.NewGuid():N}.png");
+        try
+        {
+            canvas.SavePng(file);
+            var bytes = File.ReadAllBytes(file);
+            Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, bytes[..8]);
+            Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(bytes, 12, 4));
+            Assert.Equal(40, (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19]);
+            Assert.Equal(12, (bytes[20] << 24) | (bytes[21] << 16) | (bytes[22] << 8) | bytes[23]);
+            Assert.Equal("IEND", System.Text.Encoding.ASCII.GetString(bytes, bytes.Length - 8, 4));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

@@ -59,6 +59,9 @@ public sealed class CourseBuilder
     public RiddenPath? Ride { get; private set; }
     public PickupPlan? Plan { get; private set; }
     public IReadOnlyList<Item> Items => m_Items;
+    public CourseSpec Spec => m_Spec;
+    /// <summary>The finished template.</summary>
+    public TemplateObject? Level { get; private set; }
     public IReadOnlyList<Segment> Segments => m_Segments;
     /// <summary>Where the finish line crosses the course.</summary>
     public float FinishZ => m_FinishZ;
@@ -99,7 +102,8 @@ public sealed class CourseBuilder
         foreach (var step in i_Spec.Steps) b.Apply(step);
         if (b.m_Current != null || float.IsNaN(b.m_FinishZ))
             throw new CourseRejected(i_Spec.File, "the course must end with Finish()");
-        return (b.Finish(), b);
+        b.Level = b.Finish();
+        return (b.Level, b);
     }
 
     // ---- steps ----
