@@ -91,7 +91,7 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
         m_BannerPicture.Target = thumb;
         m_BannerPicture.Width = 90;
         m_BannerPicture.Height = 160;
-        m_BannerTitle = AdUi.Label(strip.Transform, "Title", 46f, new Color(0.1f, 0.1f, 0.14f), TextAnchor.MiddleLeft);
+        m_BannerTitle = AdUi.Label(strip.Transform, "Title", 40f, new Color(0.1f, 0.1f, 0.14f), TextAnchor.MiddleLeft);
         m_BannerTitle.RectTransform.Stretch();
         m_BannerTitle.RectTransform.OffsetMin = new Vector2(90f, 6f);
         m_BannerTitle.RectTransform.OffsetMax = new Vector2(-150f, -6f);

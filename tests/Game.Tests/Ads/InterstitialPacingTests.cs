@@ -55,6 +55,7 @@ public sealed class InterstitialPacingTests : AdsTest
         Assert.True(LoadInterstitial());
         Request();
         Assert.True(Until(() => Storage.TotalInterstitialsWatched == 1));
+        Assert.Contains("show interstitial interstitial_android", Network.AdLog.Lines); // placement None: the network's own
         Assert.True(Until(() => Ads.IsInterstitialLoaded), "a closed interstitial loads the next one");
 
         Clock.Advance(TimeSpan.FromSeconds(29));
