@@ -1,10 +1,7 @@
 namespace Halfspin.Engine.Tests.Animation;
 
-[Collection("Engine")]
-public class AnimatorTests
+public class AnimatorTests : EngineTest
 {
-    public AnimatorTests() => Runtime.ResetAll();
-
     private sealed class ExitCounter : StateMachineBehaviour
     {
         public int Enters, Exits;

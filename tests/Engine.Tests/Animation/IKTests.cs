@@ -2,11 +2,8 @@ using System.Numerics;
 
 namespace Halfspin.Engine.Tests.Animation;
 
-[Collection("Engine")]
-public class IKTests
+public class IKTests : EngineTest
 {
-    public IKTests() => Runtime.ResetAll();
-
     private static (Skeleton, BipedIK, Transform Target) Rig(Func<BipedIK, IKEffector> pick)
     {
         var k = AnimKit.Biped(Vector3.Zero);

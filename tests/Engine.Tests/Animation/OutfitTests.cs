@@ -2,11 +2,8 @@ using System.Numerics;
 
 namespace Halfspin.Engine.Tests.Animation;
 
-[Collection("Engine")]
-public class OutfitTests
+public class OutfitTests : EngineTest
 {
-    public OutfitTests() => Runtime.ResetAll();
-
     private static GameObject Clothing(string name, HumanBone bone, ClothingFit fit)
     {
         var root = new GameObject(name);

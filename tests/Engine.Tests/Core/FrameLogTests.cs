@@ -1,17 +1,14 @@
 namespace Halfspin.Engine.Tests.Core;
 
-[Collection("Engine")]
-public sealed class FrameLogTests : IDisposable
+public sealed class FrameLogTests : EngineTest
 {
     private readonly string m_Path = Path.Combine(Path.GetTempPath(), $"halfspin-frames-{Guid.NewGuid():N}.log");
 
-    public FrameLogTests() => Runtime.ResetAll();
-
-    public void Dispose()
+    public override void Dispose()
     {
         FrameLog.Close();
-        Runtime.ResetAll();
         File.Delete(m_Path);
+        base.Dispose();
     }
 
     [Fact]

@@ -1,13 +1,8 @@
 namespace Halfspin.Engine.Tests.Core;
 
 /// <summary>Frame systems run at their named places, whatever was touched first, before and after a reset.</summary>
-[Collection("Engine")]
-public sealed class FrameOrderTests : IDisposable
+public sealed class FrameOrderTests : EngineTest
 {
-    public FrameOrderTests() => Runtime.ResetAll();
-
-    public void Dispose() => Runtime.ResetAll();
-
     private static void TouchEverySystem()
     {
         var go = new GameObject("probe");

@@ -2,14 +2,12 @@ using Halfspin.Engine;
 
 namespace Halfspin.Engine.Tests.Core;
 
-[Collection("Engine")]
-public class LifecycleTests
+public class LifecycleTests : EngineTest
 {
     private static readonly List<string> s_Log = new();
 
     public LifecycleTests()
     {
-        Runtime.ResetAll();
         Safe.Rethrow = true;
         s_Log.Clear();
     }

@@ -3,16 +3,12 @@ using System.Collections;
 namespace Halfspin.Engine.Tests.Core;
 
 /// <summary>Waits keep their length after days of play: the clocks must not lose precision as they grow.</summary>
-[Collection("Engine")]
-public sealed class LongSessionClockTests : IDisposable
+public sealed class LongSessionClockTests : EngineTest
 {
     public LongSessionClockTests()
     {
-        Runtime.ResetAll();
         Safe.Rethrow = true;
     }
-
-    public void Dispose() => Runtime.ResetAll();
 
     private sealed class Waiter : Behaviour
     {

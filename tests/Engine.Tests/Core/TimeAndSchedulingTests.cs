@@ -3,12 +3,10 @@ using Halfspin.Engine;
 
 namespace Halfspin.Engine.Tests.Core;
 
-[Collection("Engine")]
-public class TimeAndSchedulingTests
+public class TimeAndSchedulingTests : EngineTest
 {
     public TimeAndSchedulingTests()
     {
-        Runtime.ResetAll();
         Safe.Rethrow = true;
     }
 

@@ -3,11 +3,8 @@ using Halfspin.Engine;
 
 namespace Halfspin.Engine.Tests.Core;
 
-[Collection("Engine")]
-public class TransformTests
+public class TransformTests : EngineTest
 {
-    public TransformTests() => Runtime.ResetAll();
-
     private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
 

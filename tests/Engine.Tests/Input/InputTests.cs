@@ -113,8 +113,7 @@ public class InputTests
 }
 
 /// <summary>Taps shorter than a frame on a real keyboard: the device's queue of presses keeps them.</summary>
-[Collection("Engine")]
-public sealed class QuickKeyTapTests : IDisposable
+public sealed class QuickKeyTapTests : EngineTest
 {
     private sealed class FakeKeyboard : IInputDevice
     {
@@ -132,10 +131,6 @@ public sealed class QuickKeyTapTests : IDisposable
             PressedSinceLastRead.Clear();
         }
     }
-
-    public QuickKeyTapTests() => Runtime.ResetAll();
-
-    public void Dispose() => Runtime.ResetAll();
 
     [Fact]
     public void A_key_tapped_between_two_frames_is_down_one_frame_and_up_the_next()

@@ -1,21 +1,17 @@
 namespace Halfspin.Engine.Tests.Platform;
 
-[Collection("Engine")]
-public sealed class ApplicationTests : IDisposable
+public sealed class ApplicationTests : EngineTest
 {
     private readonly List<string> m_Launched = [];
 
     public ApplicationTests()
     {
-        Runtime.ResetAll();
         Application.UrlLauncher = url =>
         {
             m_Launched.Add(url);
             return true;
         };
     }
-
-    public void Dispose() => Runtime.ResetAll();
 
     [Theory]
     [InlineData("file:///etc/passwd")]

@@ -1,12 +1,7 @@
 namespace Halfspin.Engine.Tests.Platform;
 
-[Collection("Engine")]
-public sealed class ClockAndPathsTests : IDisposable
+public sealed class ClockAndPathsTests : EngineTest
 {
-    public ClockAndPathsTests() => Runtime.ResetAll();
-
-    public void Dispose() => Runtime.ResetAll();
-
     [Fact]
     public void A_frozen_clock_moves_only_when_advanced_and_reset_makes_it_real()
     {

@@ -1,7 +1,6 @@
 namespace Halfspin.Engine.Tests.Platform;
 
-[Collection("Engine")]
-public sealed class ContentTests : IDisposable
+public sealed class ContentTests : EngineTest
 {
     private readonly TempDir m_Dir = new();
     private readonly string m_Root;
@@ -20,7 +19,6 @@ public sealed class ContentTests : IDisposable
 
     public ContentTests()
     {
-        Runtime.ResetAll();
         m_Root = Path.Combine(m_Dir.Path, "content");
         Write("GameConfig.json", """{ "Version": 3, "Player": { "Name": "Sk8", "Speed": [1, 2.5,], }, }""");
         Write("levels/level_02.json", """{ "Version": 2 }""");
@@ -31,10 +29,10 @@ public sealed class ContentTests : IDisposable
         Content.SetRoot(m_Root);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.ResetAll();
         m_Dir.Dispose();
+        base.Dispose();
     }
 
     private void Write(string relative, string text)

@@ -1,20 +1,18 @@
 namespace Halfspin.Engine.Tests.Platform;
 
-[Collection("Engine")]
-public sealed class LogTests : IDisposable
+public sealed class LogTests : EngineTest
 {
     private readonly TempDir m_Dir = new();
 
     public LogTests()
     {
-        Runtime.ResetAll();
         Log.ConsoleEnabled = false;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.ResetAll();
         m_Dir.Dispose();
+        base.Dispose();
     }
 
     private string[] FileLines()

@@ -7,17 +7,14 @@ namespace Halfspin.Engine.Tests.Platform;
 /// Kills a process that is saving prefs every frame at a random moment and checks that every frame it
 /// reported as finished is still there.
 /// </summary>
-[Collection("Engine")]
-public sealed class PrefsCrashTests : IDisposable
+public sealed class PrefsCrashTests : EngineTest
 {
     private readonly TempDir m_Dir = new();
 
-    public PrefsCrashTests() => Runtime.ResetAll();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.ResetAll();
         m_Dir.Dispose();
+        base.Dispose();
     }
 
     [Fact]

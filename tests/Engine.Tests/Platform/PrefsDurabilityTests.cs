@@ -1,17 +1,14 @@
 namespace Halfspin.Engine.Tests.Platform;
 
 /// <summary>Saves that must never lose a finished frame: second kills, unreadable files, repeated damage, a failing disk.</summary>
-[Collection("Engine")]
-public sealed class PrefsDurabilityTests : IDisposable
+public sealed class PrefsDurabilityTests : EngineTest
 {
     private readonly TempDir m_Dir = new();
 
-    public PrefsDurabilityTests() => Runtime.ResetAll();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.ResetAll();
         m_Dir.Dispose();
+        base.Dispose();
     }
 
     private string MainFile => m_Dir.File("prefs.json");

@@ -1,16 +1,13 @@
 namespace Halfspin.Engine.Tests.Platform;
 
-[Collection("Engine")]
-public sealed class PrefsTests : IDisposable
+public sealed class PrefsTests : EngineTest
 {
     private readonly TempDir m_Dir = new();
 
-    public PrefsTests() => Runtime.ResetAll();
-
-    public void Dispose()
+    public override void Dispose()
     {
-        Runtime.ResetAll();
         m_Dir.Dispose();
+        base.Dispose();
     }
 
     private string MainFile => m_Dir.File("prefs.json");

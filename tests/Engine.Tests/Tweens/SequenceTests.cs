@@ -2,14 +2,12 @@ using Halfspin.Engine;
 
 namespace Halfspin.Engine.Tests.Tweening;
 
-[Collection("Engine")]
-public class SequenceTests
+public class SequenceTests : EngineTest
 {
     private float m_V, m_W, m_U;
 
     public SequenceTests()
     {
-        Runtime.ResetAll();
         Safe.Rethrow = true;
     }
 

@@ -3,12 +3,10 @@ using Halfspin.Engine;
 
 namespace Halfspin.Engine.Tests.Tweening;
 
-[Collection("Engine")]
-public class TransformTweensTests
+public class TransformTweensTests : EngineTest
 {
     public TransformTweensTests()
     {
-        Runtime.ResetAll();
         Safe.Rethrow = true;
     }
 

@@ -2,14 +2,12 @@ using Halfspin.Engine;
 
 namespace Halfspin.Engine.Tests.Tweening;
 
-[Collection("Engine")]
-public class TweenServiceTests
+public class TweenServiceTests : EngineTest
 {
     private float m_Value;
 
     public TweenServiceTests()
     {
-        Runtime.ResetAll();
         Safe.Rethrow = true;
     }
 
