@@ -92,7 +92,8 @@ public static class Startup
         if (!options.Headless && !options.Autoplay && !options.Verbose) Log.ConsoleMinLevel = LogLevel.Warning;
         foreach (string value in options.RemoteValues) VarnikSDKSlim.RemoteOverrides.TryAdd(value);
         Varnik.Game.DesktopAds.DesktopAdsSetup.CommandLineSettings = options.Ads;
-        Varnik.Game.DesktopAds.DesktopAdsSetup.ShowOnScreen = !options.Headless;
+        // The bot in a window is never held up by an ad waiting for a player.
+        Varnik.Game.DesktopAds.DesktopAdsSetup.ShowOnScreen = !options.Headless && !options.Autoplay;
         VarnikSDKSlim.VideoClipPlayer.PlaysVideo = !options.Headless;
         Physics.DebugDraw = options.DebugPhysics;
         if (options.DataDir != null) AppPaths.SetDataDir(options.DataDir);

@@ -162,3 +162,34 @@ public sealed class AdAdapterTests : AdsTest
         typeof(T).GetField(i_Field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(adapter, i_Value);
     }
 }
+
+public sealed class BannerBackdropTests : GameTest
+{
+    [Fact]
+    public void Backdrop_follows_a_screen_resize_while_the_banner_shows_and_hides_with_it()
+    {
+        StartGame();
+        var canvas = Canvas.Create("Ads", 50);
+        var image = RectTransform.Create("Backdrop", canvas.Transform).GameObject.AddComponent<Image>();
+        var panel = image.GameObject.AddComponent<BannerBgPanel>();
+        panel.BannerBgPanelImage = image;
+        panel.m_PanelRect = image.RectTransform;
+        panel.m_AdsCanvas = canvas;
+        Runtime.Tick(1f / 60f);
+        float Pixels() => image.RectTransform.SizeDelta.Y * canvas.ScaleFactor;
+
+        AdsManager.BannerEventsGlobal.OnShown();
+        Assert.True(image.Enabled);
+        Assert.Equal(BannerBgPanel.BannerHeightPixels(160f, Screen.Height), Pixels(), 0.5f);
+        Assert.True(panel.GetHeight() > 0f);
+
+        Screen.SetSize(Screen.Width, 700);
+        Runtime.Tick(1f / 60f);
+        Runtime.Tick(1f / 60f);
+        Assert.Equal(50f, Pixels(), 0.5f);
+
+        AdsManager.BannerEventsGlobal.OnHidden();
+        Assert.False(image.Enabled);
+        Assert.Equal(0f, panel.GetHeight());
+    }
+}
