@@ -66,6 +66,8 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Half-angle of the cone in degrees.</summary>
     public float ShapeAngle { get; set; } = 25f;
     public float ShapeRadius { get; set; } = 0.5f;
+    /// <summary>Inner radius of the cone's base: particles start on a ring between it and <see cref="ShapeRadius"/> (0: the whole disc).</summary>
+    public float ShapeInnerRadius { get; set; }
 
     // ---- over lifetime ----
     /// <summary>Multiplies the start colour over each particle's life (null = unchanged).</summary>
@@ -313,7 +315,8 @@ public sealed class ParticleSystem : Behaviour
             default:
             {
                 // A disc of ShapeRadius at the base, directions spread up to ShapeAngle around +Z.
-                float a = NextFloat() * MathF.Tau, r = ShapeRadius * MathF.Sqrt(NextFloat());
+                float inner = Mathf.Clamp(ShapeInnerRadius, 0f, ShapeRadius);
+                float a = NextFloat() * MathF.Tau, r = MathF.Sqrt(inner * inner + (ShapeRadius * ShapeRadius - inner * inner) * NextFloat());
                 position = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
                 float spread = MathF.Tan(Mathf.Clamp(ShapeAngle, 0f, 89f) * Mathf.Deg2Rad);
                 float s = ShapeRadius > 0f ? r / ShapeRadius : NextFloat();

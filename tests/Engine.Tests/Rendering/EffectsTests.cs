@@ -299,3 +299,22 @@ public class NearFadeAndSkyTests
         Assert.True(SkyGradient.ColorAt(10f, top, horizon).R > mid, "the sky deepens with elevation");
     }
 }
+
+[Collection("Engine")]
+public class ParticleShapeTests
+{
+    [Fact]
+    public void A_cone_with_an_inner_radius_starts_its_particles_on_a_ring()
+    {
+        Runtime.ResetAll();
+        var ps = new GameObject("Ring").AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Shape = ParticleShape.Cone;
+        ps.ShapeRadius = 3f;
+        ps.ShapeInnerRadius = 2f;
+        ps.Emit(200);
+        Assert.Equal(200, ps.ParticleCount);
+        foreach (var p in ps.Particles[..ps.ParticleCount])
+            Assert.InRange(new Vector2(p.Position.X, p.Position.Y).Length(), 2f - 1e-3f, 3f + 1e-3f);
+    }
+}

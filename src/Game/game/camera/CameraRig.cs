@@ -49,14 +49,16 @@ public static class CameraRig
         ps.Loop = true;
         ps.Shape = ParticleShape.Cone;
         ps.ShapeAngle = 35f;
-        ps.ShapeRadius = 2.5f;
+        // On a ring round the middle of the view: the streaks rush past the edges, clear of the rider.
+        ps.ShapeRadius = 3.2f;
+        ps.ShapeInnerRadius = 1.7f;
         ps.StartSpeed = 18f;
-        ps.StartLifetime = 0.35f;
+        ps.StartLifetime = 0.3f;
         // Thin streaks a metre long: round dots this small could not be seen.
-        ps.StartSize = 0.045f;
-        ps.StretchSeconds = 0.06f;
-        ps.StartColor = new Color(1f, 1f, 1f, 0.85f);
-        ps.EmissionRate = 90f;
+        ps.StartSize = 0.04f;
+        ps.StretchSeconds = 0.055f;
+        ps.StartColor = new Color(1f, 1f, 1f, 0.7f);
+        ps.EmissionRate = 45f;
         ps.SimulationSpace = ParticleSimulationSpace.Local;
         return ps;
     }

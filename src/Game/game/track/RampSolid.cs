@@ -48,9 +48,11 @@ public class RampSolid : Behaviour
         var local = i_Space.WorldToLocalMatrix;
         var world = i_Space.LocalToWorldMatrix;
         int t = 0;
+        float travelled = 0f;
 
         for (int i = 0; i < n; i++)
         {
+            if (i > 0) travelled += Vector3.Distance(Mid(v, i), Mid(v, i - 1));
             var l = v[2 * i];
             var r = v[2 * i + 1];
             var across = r - l;
@@ -62,7 +64,7 @@ public class RampSolid : Behaviour
             float e = MathF.Min(i_EdgeWidth / w, 0.2f);
             int s = i * 6;
             verts[s] = l; verts[s + 1] = l + across * e; cols[s] = cols[s + 1] = i_Edge;
-            verts[s + 2] = l + across * e; verts[s + 3] = l + across * (1f - e); cols[s + 2] = cols[s + 3] = i_Top;
+            verts[s + 2] = l + across * e; verts[s + 3] = l + across * (1f - e); cols[s + 2] = cols[s + 3] = Band(i_Top, travelled);
             verts[s + 4] = l + across * (1f - e); verts[s + 5] = r; cols[s + 4] = cols[s + 5] = i_Edge;
             for (int k = 0; k < 6; k++) normals[s + k] = up;
 
@@ -111,6 +113,16 @@ public class RampSolid : Behaviour
         var mesh = new Mesh { Name = i_Ribbon.Name + " Solid", Vertices = verts, Normals = normals, Colors = cols, Triangles = tris };
         mesh.MarkChanged();
         return mesh;
+    }
+
+    /// <summary>Metres between the soft bands across the riding surface: they show speed on long flat stretches.</summary>
+    public const float k_BandSpacing = 4f;
+
+    /// <summary>The surface colour <paramref name="i_Along"/> metres down the ramp: a gentle light and dark rhythm (±3%).</summary>
+    public static Color Band(Color i_Top, float i_Along)
+    {
+        float k = 1f + 0.03f * MathF.Cos(i_Along * MathF.Tau / k_BandSpacing);
+        return new Color(MathF.Min(1f, i_Top.R * k), MathF.Min(1f, i_Top.G * k), MathF.Min(1f, i_Top.B * k), i_Top.A);
     }
 
     private static Vector3 Mid(Vector3[] v, int i) => (v[2 * i] + v[2 * i + 1]) * 0.5f;
