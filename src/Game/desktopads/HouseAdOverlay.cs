@@ -19,7 +19,7 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
     private DesktopAdNetwork? m_Network;
     private Canvas m_Canvas = null!;
     private GameObject m_FullScreen = null!;
-    private Text m_Title = null!, m_Line = null!, m_Countdown = null!, m_CloseLabel = null!, m_CtaLabel = null!;
+    private Text m_Title = null!, m_Line = null!, m_Countdown = null!, m_CtaLabel = null!;
     private Image m_Bar = null!, m_BarBack = null!;
     private Button m_Close = null!, m_Cta = null!;
     private VideoClipPlayer m_Picture = null!;
@@ -34,6 +34,8 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
     private HouseAd? m_Ad;
     private float m_StartedAt, m_Length, m_CloseDelay;
     private bool m_Completed, m_Clicked;
+    private int m_ShownSeconds = int.MinValue;
+    private string? m_ShownFormat;
     private Action<bool>? m_InterstitialClosed;
     private Action? m_RewardCompleted, m_RewardClosed;
 
@@ -146,7 +148,6 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
         var close = AdUi.Button(card.Transform, "Close", "×", new Color(1f, 1f, 1f, 0.16f), 48f, 40f);
         close.Button.GameObject.GetComponent<Image>()!.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-28f, -20f), new Vector2(100f, 80f));
         m_Close = close.Button;
-        m_CloseLabel = close.Label;
         m_Close.OnClick += OnCloseClick;
         m_FullScreen.SetActive(false);
     }
@@ -195,6 +196,8 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
         bool rewarded = i_Card == eCard.Rewarded;
         m_BarBack.GameObject.SetActive(rewarded);
         m_Bar.FillAmount = 0f;
+        m_ShownFormat = null;
+        m_Close.GameObject.SetActive(rewarded);
         m_FullScreen.SetActive(true);
         m_Picture.Play(ClipOf(i_Ad), null);
         Refresh();
@@ -213,24 +216,30 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
         float elapsed = Time.RealtimeSinceStartup - m_StartedAt;
         if (m_Card == eCard.Interstitial)
         {
-            float left = m_CloseDelay - elapsed;
-            bool canClose = left <= 0f;
-            m_Close.GameObject.SetActive(canClose);
-            m_Countdown.Value = canClose ? "" : "Close in " + MathF.Ceiling(left).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            int left = (int)MathF.Ceiling(m_CloseDelay - elapsed);
+            bool canClose = left <= 0;
+            if (m_Close.GameObject.ActiveSelf != canClose) m_Close.GameObject.SetActive(canClose);
+            SetCountdown(canClose ? -1 : left, "Close in {0}");
             return;
         }
-        float remaining = m_Length - elapsed;
         m_Bar.FillAmount = Mathf.Clamp01(elapsed / m_Length);
-        m_Close.GameObject.SetActive(true);
-        if (!m_Completed && remaining <= 0f)
+        if (!m_Close.GameObject.ActiveSelf) m_Close.GameObject.SetActive(true);
+        if (!m_Completed && elapsed >= m_Length)
         {
             m_Completed = true;
             m_RewardCompleted?.Invoke();
         }
-        m_Countdown.Value = m_Completed
-            ? "<color=#7CFC8A>Reward earned!</color>"
-            : "Reward in " + MathF.Ceiling(remaining).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s";
-        m_CloseLabel.Value = "×";
+        if (m_Completed) SetCountdown(0, "<color=#7CFC8A>Reward earned!</color>");
+        else SetCountdown((int)MathF.Ceiling(m_Length - elapsed), "Reward in {0} s");
+    }
+
+    /// <summary>Rewrites the countdown only when its whole seconds change (a new text lays itself out again).</summary>
+    private void SetCountdown(int i_Seconds, string i_Format)
+    {
+        if (i_Seconds == m_ShownSeconds && ReferenceEquals(i_Format, m_ShownFormat)) return;
+        m_ShownSeconds = i_Seconds;
+        m_ShownFormat = i_Format;
+        m_Countdown.Value = i_Seconds < 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, i_Format, i_Seconds);
     }
 
     /// <summary>
@@ -244,9 +253,13 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
         float height = m_BannerRect.Rect.Height;
         float units = m_Backdrop.m_PanelRect!.Rect.Height * scale >= 89.5f * d ? 728f : 320f;
         float width = MathF.Min(units * d / scale, m_Canvas.RectTransform.Rect.Width - 16f);
-        m_BannerRect.SizeDelta = new Vector2(width, -8f);
-        m_BannerThumb.RectTransform.SizeDelta = new Vector2(MathF.Max(0f, height - 12f) * 0.5625f, -12f);
-        m_BannerTitle.RectTransform.OffsetMin = new Vector2(m_BannerThumb.RectTransform.SizeDelta.X + 24f, 6f);
+        // Set only on change: every write lays the banner out again.
+        var size = new Vector2(width, -8f);
+        if (m_BannerRect.SizeDelta != size) m_BannerRect.SizeDelta = size;
+        var thumb = new Vector2(MathF.Max(0f, height - 12f) * 0.5625f, -12f);
+        if (m_BannerThumb.RectTransform.SizeDelta == thumb) return;
+        m_BannerThumb.RectTransform.SizeDelta = thumb;
+        m_BannerTitle.RectTransform.OffsetMin = new Vector2(thumb.X + 24f, 6f);
     }
 
     private void OnCloseClick()

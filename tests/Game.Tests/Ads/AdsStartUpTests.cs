@@ -51,5 +51,22 @@ public sealed class AdsStartUpTests : AdsTest
         Assert.Equal(1, Storage.TotalInterstitialsWatched);
     }
 
+    [Fact]
+    public void Shipped_ad_settings_and_promoted_apps_load()
+    {
+        using var log = Log.Capture();
+        var settings = Varnik.Game.DesktopAds.DesktopAdSettings.Load();
+        Assert.InRange(settings.FillRate, 0.01f, 1f);
+        Assert.Equal("none", settings.Demo);
+        Assert.True(Content.TryLoad<CrossPromoContent>(CrossPromoContent.k_ContentPath, out var promo, out string error), error);
+        Assert.NotEmpty(promo.PromoTexts);
+        Assert.All(promo.Apps, app =>
+        {
+            Assert.Matches("^[a-z][a-z0-9_]*(\\.[a-z][a-z0-9_]*)+$", app.AndroidAppID);
+            Assert.NotNull(PromoClips.PathOf(app.VideoClip));
+        });
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
+    }
+
     private static void DesktopAdsSetup_Settings(string i_Settings) => Varnik.Game.DesktopAds.DesktopAdsSetup.CommandLineSettings = i_Settings;
 }
