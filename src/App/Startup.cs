@@ -157,6 +157,7 @@ public static class Startup
     internal static void LoadScene(AppOptions options)
     {
         if (options.Demo && options.DemoName == "characters") CharacterDemo.Load();
+        else if (options.Demo && options.DemoName == "riders") RiderLineupDemo.Load();
         else if (options.Demo) DemoScene.Load();
         else if (options.Level != null && Varnik.Game.Track.LevelViewer.TryParse(options.Level, out bool secret, out int number, out _))
             Varnik.Game.Track.LevelViewer.Load(secret, number);

@@ -22,8 +22,8 @@ public sealed class BodyProportions
     public float SpineLength = 0.16f;
     public float ChestLength = 0.3f;
     public float NeckLength = 0.09f;
-    public float HeadHeight = 0.24f;
-    public float HeadWidth = 0.19f;
+    public float HeadHeight = 0.27f;
+    public float HeadWidth = 0.215f;
     /// <summary>Between the shoulder joints.</summary>
     public float ShoulderWidth = 0.37f;
     public float UpperArmLength = 0.28f;

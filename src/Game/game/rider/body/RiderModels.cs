@@ -43,7 +43,8 @@ public static class RiderModels
         var outfit = skeleton.GameObject.AddComponent<CustomizerSelectorAsset>();
         outfit.Skeleton = skeleton;
         outfit.Slots = [new BodySlot("Hair"), new BodySlot("Hat")];
-        float s = look.Scale;
+        // Hair and hats were shaped on a head 0.24 m tall: they grow with the head.
+        float s = look.Scale * skeleton.Proportions.HeadHeight / 0.24f;
         outfit.Clothes =
         [
             new SlotClothes("Hair", HairItems(look, s)),
@@ -64,7 +65,7 @@ public static class RiderModels
         var ragdoll = skeleton.GameObject.AddComponent<Ragdoll>();
         ragdoll.Skeleton = skeleton;
         ragdoll.Layer = i_RagdollLayer;
-        ragdoll.TotalMass = 60f * s * s * look.Build;
+        ragdoll.TotalMass = 60f * look.Scale * look.Scale * look.Build;
 
         var character = root.AddComponent<Character>();
         character.CharacterParent = i_Parent;
