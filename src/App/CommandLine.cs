@@ -17,7 +17,7 @@ public sealed class AppOptions
     public bool Fullscreen { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Demo { get; set; }
-    /// <summary>Which demo: null for the rendering demo, "characters" for the character demo, "riders" for the riders.</summary>
+    /// <summary>Which demo: null for the rendering demo, "characters" for the character demo, "riders" for the riders, "crash" for a crash on the saved level.</summary>
     public string? DemoName { get; set; }
     public bool DebugPhysics { get; set; }
     /// <summary>A window without sound: no audio device is opened.</summary>
@@ -74,7 +74,7 @@ public static class CommandLine
         new("--fullscreen", null, "start fullscreen (F11 toggles)", (o, _) => { o.Fullscreen = true; return null; }),
         new("--screenshot", "PATH", "write a PNG of the last frame to PATH and quit (with --frames N: frame N, default 30)",
             (o, v) => string.IsNullOrWhiteSpace(v) ? "--screenshot needs a file path" : Set(() => o.ScreenshotPath = v)),
-        new("--demo", "[characters|riders]", "show the rendering demo scene, the character demo or the line-up of riders", (o, v) => Demo(o, v)),
+        new("--demo", "[characters|riders|crash]", "show the rendering demo scene, the character demo, the line-up of riders or a crash", (o, v) => Demo(o, v)),
         new("--autoplay", null, "let the bot play levels one after another, one line each", (o, _) => { o.Autoplay = true; return null; }),
         new("--levels", "A-B", "levels for --autoplay, numbered as the HUD shows them (default all)",
             (o, v) => Range(v, "--levels", r => o.Levels = r)),
@@ -161,7 +161,8 @@ public static class CommandLine
 
     private static string? Demo(AppOptions o, string? name)
     {
-        if (name is not (null or "characters" or "riders")) return $"--demo knows 'characters' and 'riders' (or nothing for the rendering demo), not '{name}'";
+        if (name is not (null or "characters" or "riders" or "crash"))
+            return $"--demo knows 'characters', 'riders' and 'crash' (or nothing for the rendering demo), not '{name}'";
         o.Demo = true;
         o.DemoName = name;
         return null;

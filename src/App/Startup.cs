@@ -158,6 +158,7 @@ public static class Startup
     {
         if (options.Demo && options.DemoName == "characters") CharacterDemo.Load();
         else if (options.Demo && options.DemoName == "riders") RiderLineupDemo.Load();
+        else if (options.Demo && options.DemoName == "crash") RiderCrashDemo.Load();
         else if (options.Demo) DemoScene.Load();
         else if (options.Level != null && Varnik.Game.Track.LevelViewer.TryParse(options.Level, out bool secret, out int number, out _))
             Varnik.Game.Track.LevelViewer.Load(secret, number);

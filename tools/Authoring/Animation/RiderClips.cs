@@ -156,7 +156,8 @@ public static class RiderClips
             .Hips(0, -dip, 0)
             .Bone(LeftUpperLeg, -32, 0, -12).Bone(RightUpperLeg, -32, 0, 12).Both(LeftLowerLeg, 55, 0, 0).Both(LeftFoot, -22, 0, 0)
             .Bone(Spine, lean + sway, twist, roll).Bone(Chest, 6, twist * 0.4f, roll * 0.5f).Bone(Neck, -10, 0, 0)
-            .Bone(LeftUpperArm, armX, 0, leftZ - sway * 3f).Bone(RightUpperArm, armX, 0, rightZ - sway * 3f)
+            // Front arm reaching forwards, back arm back: out for balance and clear of the body seen from behind.
+            .Bone(LeftUpperArm, armX - 40, 0, leftZ - sway * 3f).Bone(RightUpperArm, armX + 35, 0, rightZ - sway * 3f)
             .Both(LeftLowerArm, -20, 0, 0).Both(LeftHand, 0, 0, -15);
         return new ClipBuilder("rider_grind_" + id, 1.1f, loop: true)
             .Pose(0f, p => Pose(p, 0f))

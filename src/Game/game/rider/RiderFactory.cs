@@ -153,8 +153,8 @@ public static class RiderFactory
         root.LocalPosition = new Vector3(0f, RiderModels.DeckTop, 0f);
         i_Body.EffectorRoot = root;
         i_Body.BodyEffector = Node(root, "BodyEffector", new Vector3(0f, 0.84f, 0f));
-        i_Body.LeftHandEffector = Node(root, "LeftHandEffector", new Vector3(-0.36f, 0.86f, 0.12f));
-        i_Body.RightHandEffector = Node(root, "RightHandEffector", new Vector3(0.36f, 0.88f, -0.08f));
+        i_Body.LeftHandEffector = Node(root, "LeftHandEffector", new Vector3(-0.46f, 0.74f, 0.14f));
+        i_Body.RightHandEffector = Node(root, "RightHandEffector", new Vector3(0.46f, 0.76f, -0.1f));
     }
 
     private static Transform Node(Transform i_Parent, string i_Name, Vector3 i_Local)
