@@ -58,9 +58,11 @@ public sealed class Ragdoll : Behaviour
     /// <summary>Every part has been nearly still for <see cref="k_RestTime"/>: the parts are frozen where they lie.</summary>
     public bool IsResting { get; private set; }
 
-    // Below these for half a second the doll is at rest; bodies never sleep on their own, so it is put to rest here.
-    private const float k_RestSpeed = 0.15f, k_RestSpin = 0.6f, k_RestTime = 0.5f;
+    // Below these for 0.3 s the doll is at rest; bodies never sleep on their own, so it is put to rest here.
+    private const float k_RestSpeed = 0.15f, k_RestSpin = 0.6f, k_RestTime = 0.3f;
     private float m_StillFor;
+    private float[] m_AngularDrag = [];
+    private const float k_Drag = 0.1f, k_SettleSpeed = 0.8f;
 
     /// <summary>The parts' bodies (built on first use), in the order pelvis, torso, head, left arm, right arm, left leg, right leg.</summary>
     public IReadOnlyList<Rigidbody> Bodies
@@ -120,8 +122,20 @@ public sealed class Ragdoll : Behaviour
     {
         if (!IsActive || IsResting) return;
         bool still = true;
+        float fastest = 0f;
         foreach (var body in m_Bodies)
-            still &= body.Velocity.LengthSquared() < k_RestSpeed * k_RestSpeed && body.AngularVelocity.LengthSquared() < k_RestSpin * k_RestSpin;
+        {
+            float speed = body.Velocity.Length();
+            fastest = MathF.Max(fastest, speed);
+            still &= speed < k_RestSpeed && body.AngularVelocity.LengthSquared() < k_RestSpin * k_RestSpin;
+        }
+        // Once the doll has come down and only limbs still stir, damp them out, so it settles instead of rocking.
+        bool settling = fastest < k_SettleSpeed;
+        for (int i = 0; i < m_Bodies.Length; i++)
+        {
+            m_Bodies[i].AngularDrag = settling ? m_AngularDrag[i] * 4f : m_AngularDrag[i];
+            m_Bodies[i].Drag = settling ? 2f : k_Drag;
+        }
         m_StillFor = still ? m_StillFor + Time.FixedDeltaTime : 0f;
         if (m_StillFor < k_RestTime) return;
         IsResting = true;
@@ -210,6 +224,7 @@ public sealed class Ragdoll : Behaviour
         var material = new PhysicsMaterial { Name = "Ragdoll", Friction = Friction, Bounciness = 0f };
         m_Bodies = new Rigidbody[s_Parts.Length];
         m_Centres = new Vector3[s_Parts.Length];
+        m_AngularDrag = new float[s_Parts.Length];
         float thigh = k.Length(HumanBone.LeftLowerLeg), shin = k.Length(HumanBone.LeftFoot);
         float upperArm = k.Length(HumanBone.LeftLowerArm), forearm = k.Length(HumanBone.LeftHand);
         for (int i = 0; i < s_Parts.Length; i++)
@@ -220,8 +235,10 @@ public sealed class Ragdoll : Behaviour
             go.Transform.SetParent(m_Holder.Transform, false);
             var body = go.AddComponent<Rigidbody>();
             body.Mass = TotalMass * spec.MassShare;
-            body.Drag = 0.1f;
-            body.AngularDrag = 2.5f;
+            body.Drag = k_Drag;
+            // Light arms would swing on long after the body has come down.
+            body.AngularDrag = m_AngularDrag[i] =
+                spec.Bone is HumanBone.LeftUpperArm or HumanBone.RightUpperArm or HumanBone.LeftLowerArm or HumanBone.RightLowerArm ? 5f : 3f;
             body.Interpolate = true;
             switch (spec.Bone)
             {
@@ -253,9 +270,10 @@ public sealed class Ragdoll : Behaviour
                     Capsule(go, 0.075f * s * p.LimbThickness, thigh + 0.15f * s, material);
                     break;
                 default:
+                    // Shin and foot as a box: a round shin would roll on a slope for ever.
                     float leg = shin + p.AnkleHeight * s;
-                    m_Centres[i] = new Vector3(0f, -leg * 0.5f, 0f);
-                    Capsule(go, 0.055f * s * p.LimbThickness, leg + 0.11f * s, material);
+                    m_Centres[i] = new Vector3(0f, -leg * 0.5f, 0.02f * s);
+                    Box(go, new Vector3(0.1f * s * p.LimbThickness, leg + 0.04f * s, 0.12f * s), material);
                     break;
             }
             m_Bodies[i] = body;

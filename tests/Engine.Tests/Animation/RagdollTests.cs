@@ -53,13 +53,17 @@ public class RagdollTests
         return worst;
     }
 
-    [Fact]
-    public void Dropped_two_metres_onto_a_ramp_it_rests_within_three_seconds_inside_its_limits()
+    [Theory]
+    [InlineData(0f, 0f, 20f)]
+    [InlineData(8f, 0f, -12f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-10f, 0f, 5f)]
+    public void Dropped_two_metres_onto_a_ramp_it_rests_within_three_seconds_inside_its_limits(float x, float y, float z)
     {
         var ramp = Kit.Box("ramp", new Vector3(0f, -0.5f, 0f), new Vector3(8f, 1f, 8f));
         ramp.Transform.Rotation = VectorMath.Euler(-20f, 0f, 0f);
         var (k, ragdoll) = Doll(new Vector3(0f, 2f, 0f));
-        ragdoll.GoRagdoll(new Vector3(0f, 0f, 20f));
+        ragdoll.GoRagdoll(new Vector3(x, y, z));
         float worstDuring = 0f;
         for (int step = 0; step < 150; step++)
         {
