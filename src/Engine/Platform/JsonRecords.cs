@@ -99,10 +99,7 @@ public static class JsonRecords
     // The serializer appends " Path: ... | LineNumber: ..." to its message; that is reported separately.
     private static string Reason(JsonException ex)
     {
-        string message = ex.Message;
-        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut >= 0)
-            message = message[..cut];
+        string message = JsonText.WithoutPath(ex.Message);
         string? inner = ex.InnerException?.Message;
         return string.IsNullOrEmpty(inner) || message.Contains(inner, StringComparison.Ordinal) ? message : $"{message} ({inner})";
     }
