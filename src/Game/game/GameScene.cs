@@ -77,6 +77,7 @@ public static class GameScene
         var lootBoxes = AddChild<LootBoxesManager>(screens, "LootBoxes", out var lootBoxesParent);
         lootBoxes.Parent = lootBoxesParent;
         LootBoxesScreenBuilder.Build(lootBoxes, lootBoxesParent);
+        ProgressionScreens.BuildMissionsAndWheel(screens);
         StandIns.StandInProgressionMenu.Build();
         return shop;
     }

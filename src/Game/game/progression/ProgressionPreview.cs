@@ -1,6 +1,7 @@
 using Halfspin.Engine;
 using VarnikSDKSlim;
 using VarnikSDKSlim.LootBoxes;
+using VarnikSDKSlim.Roulette;
 
 namespace Varnik.Game;
 
@@ -9,10 +10,15 @@ namespace Varnik.Game;
 /// in order. "coins=N" and "keys=N" set the saved amounts; "shop" or "shop:T" opens the shop on tab T; "page=P"
 /// shows page P of the open tab; "select=S" presses slot S; "buy" buys a random item; "upgrade=0" or "=1" presses
 /// the spin or coin upgrade; "morechests" asks the chest board's video for two more chests; "chests" opens the chest board, "chests:N" and opens N chests; "video" makes every
-/// rewarded video ready and watched to the end. The amounts are set first, then the game resets as after a level.
+/// rewarded video ready and watched to the end; "missions" opens the daily missions, "missionsdone=N" completes the
+/// first N of them first, "claim=C" claims card C; "wheel" opens the prize wheel, "spin" spins it; "rateus" shows the
+/// rate-us prompt. The amounts are set first, then the game resets as after a level.
 /// </summary>
 public class ProgressionPreview : Behaviour
 {
+    public const string k_Steps = "coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], morechests, upgrade=0|1, video, " +
+        "missions, missionsdone=N, claim=C, wheel, spin, rateus";
+
     private readonly List<(string Name, int Value)> m_Steps = new();
     private bool m_Applied;
 
@@ -30,9 +36,10 @@ public class ProgressionPreview : Behaviour
                 o_Error = "'" + raw + "' needs a whole number after its name";
                 return false;
             }
-            if (name is not ("coins" or "keys" or "shop" or "page" or "chests" or "video" or "buy" or "select" or "upgrade" or "morechests"))
+            if (name is not ("coins" or "keys" or "shop" or "page" or "chests" or "video" or "buy" or "select" or "upgrade" or "morechests"
+                    or "missions" or "missionsdone" or "claim" or "wheel" or "spin" or "rateus"))
             {
-                o_Error = "'" + name + "' is not a step (coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], morechests, upgrade=0|1, video)";
+                o_Error = "'" + name + "' is not a step (" + k_Steps + ")";
                 return false;
             }
             o_Steps.Add((name, value));
@@ -79,6 +86,23 @@ public class ProgressionPreview : Behaviour
                     var upgrades = Scene.FindFirstObjectByType<WelcomeUpgrades>();
                     (value == 1 ? upgrades?.CoinWindow : upgrades?.SpinWindow)?.UpgradeButtonDown();
                     break;
+                case "missionsdone":
+                    var set = DailyMissionsManager.Instance.Missions;
+                    for (int i = 0; i < Math.Min(value, set.Count); i++) set[i].MissionCompleted = set[i].MissionAmount;
+                    DailyMissionsManager.Instance.SaveMissionsState();
+                    break;
+                case "missions": Screen_DailyMissions.Instance.Show(); break;
+                case "claim":
+                    var cards = new[] { Screen_DailyMissions.Instance.Mission1, Screen_DailyMissions.Instance.Mission2, Screen_DailyMissions.Instance.Mission3 };
+                    cards[Math.Clamp(value, 0, 2)]?.Claim();
+                    break;
+                case "wheel":
+                    RouletteManager.Instance.ShowScreen();
+                    RouletteManager.Instance.HideButton();
+                    Screen_Welcome.Instance.Hide();
+                    break;
+                case "spin": RouletteManager.Instance.Screen?.Spin(); break;
+                case "rateus": Managers.Instance.InteractionManager?.RateUsPopup?.ShowRateUs(); break;
                 case "chests":
                     var board = LootBoxesManager.Instance;
                     if (!board.IsShown) board.Show();

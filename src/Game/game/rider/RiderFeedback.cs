@@ -79,7 +79,10 @@ public static class RiderFeedback
 
     public static void TricksDoneAir(int i_Amount) => AnalyticsManager.Instance.TricksDoneAir(i_Amount);
 
-    public static void AddToMissions(eMissionType i_Type, int i_Amount, string i_Details = "") { }
+    public static void AddToMissions(eMissionType i_Type, int i_Amount, string i_Details = "")
+    {
+        if (!DailyMissionsManager.IsInstanceNull) DailyMissionsManager.Instance.AddToMissions(i_Type, i_Amount, i_Details);
+    }
 
     public static void OpenSkipLevel() { }
 }

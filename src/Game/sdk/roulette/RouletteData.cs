@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
 using Halfspin.Engine;
+using VarnikSDKSlim.LootBoxes;
 
 namespace VarnikSDKSlim.Roulette;
 
@@ -64,38 +64,6 @@ public struct ScaleShakeData
     public float WheelShakeStrength;
     public int WheelShakeVibrato;
     public float WheelShakeRandomness;
-}
-
-/// <summary>Scale steps played one after another.</summary>
-public class ScaleAnimArrayData
-{
-    [JsonInclude] private List<StepData> m_Steps = new();
-
-    [JsonIgnore]
-    public IReadOnlyList<StepData> Steps => m_Steps;
-
-    [JsonIgnore]
-    public int StepCount => m_Steps.Count;
-
-    /// <summary>Every step's time plus its delay when positive.</summary>
-    [JsonIgnore]
-    public float FullTime
-    {
-        get
-        {
-            float total = 0f;
-            foreach (var step in m_Steps) total += step.Time + MathF.Max(0f, step.Delay);
-            return total;
-        }
-    }
-}
-
-public class StepData
-{
-    public Vector3 Scale = Vector3.One;
-    public float Time;
-    public Ease Ease;
-    public float Delay;
 }
 
 /// <summary>A looping move tween; declared with the module, unused.</summary>

@@ -45,6 +45,14 @@ public class StandInLevelFlow : Behaviour
 
     private void CancelReset() => m_ResetPending = false;
 
+    /// <summary>A secret level played or tried is used up once completed; a lost one stays to be tried again.</summary>
+    private static void ClearSecretLevel()
+    {
+        var storage = StorageManager.Instance;
+        storage.ShouldPlaySecretLevel = false;
+        storage.SecretLevelToTry = -1;
+    }
+
     protected override void Update()
     {
         // Real time: the tutorial may have slowed the game clock when the level ended.
@@ -52,7 +60,11 @@ public class StandInLevelFlow : Behaviour
         m_ResetPending = false;
         var game = GameManager.Instance;
         var analytics = AnalyticsManager.Instance;
-        if (game.GameState == eGameState.Finished) analytics.LogNextLevel();
+        if (game.GameState == eGameState.Finished)
+        {
+            analytics.LogNextLevel();
+            ClearSecretLevel();
+        }
         else if (game.GameOverReason == GameOverReason.Goal) analytics.LogLevelFailSpinsGoal();
         else analytics.LogLevelFailMidLevel();
         game.ResetGame();

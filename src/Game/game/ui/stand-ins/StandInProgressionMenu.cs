@@ -2,13 +2,15 @@ using System.Numerics;
 using Halfspin.Engine;
 using VarnikSDKSlim;
 using VarnikSDKSlim.LootBoxes;
+using VarnikSDKSlim.Roulette;
 using static Varnik.Game.ProgressionUi;
 
 namespace Varnik.Game.StandIns;
 
 /// <summary>
 /// TEMPORARY: what the welcome screen will hold of the progression, until it is built: the two upgrade windows and
-/// a shop button while the level waits to start, and the chest board instead when enough keys are held.
+/// the shop, daily-missions and prize-wheel buttons while the level waits to start, and the chest board instead when
+/// enough keys are held.
 /// </summary>
 public class StandInProgressionMenu : Behaviour
 {
@@ -38,6 +40,9 @@ public class StandInProgressionMenu : Behaviour
             new Color(0.95f, 0.25f, 0.25f), 32f);
         menu.ShopNewCount = Label(badge.Transform, "Count", "", 40f, Center, Vector2.Zero, new Vector2(60f, 56f));
         menu.ShopNewBadge = badge.GameObject;
+        DailyMissionsScreenBuilder.BuildButton(root, new Vector2(1f, 0f), new Vector2(-170f, 800f));
+        var wheelButton = RouletteScreenBuilder.BuildButton(root, new Vector2(0f, 0f), new Vector2(170f, 620f));
+        if (Scene.FindFirstObjectByType<RouletteManager>() is { } wheel) wheel.Button = wheelButton;
         var spin = UpgradeWindowBuilder.Build(root, "SpinWindow", "SPIN", "SPIN", "arrow", Bottom, new Vector2(-240f, 330f));
         var coin = UpgradeWindowBuilder.Build(root, "CoinWindow", "COIN", "COINS", "coin", Bottom, new Vector2(240f, 330f));
         var upgrades = parent.GameObject.AddComponent<WelcomeUpgrades>();
@@ -74,6 +79,9 @@ public class StandInProgressionMenu : Behaviour
     {
         if (Upgrades != null) Upgrades.ShowRV = true;
         ShowMenu();
+        var wheel = RouletteManager.Instance;
+        if (StorageManager.Instance.CurrentLevel >= GameConfig.Instance.Roulette.LevelToEnable) wheel.ShowButton();
+        else wheel.HideButton();
         GameManager.Instance.CheckLootBoxesMenu();
     }
 
