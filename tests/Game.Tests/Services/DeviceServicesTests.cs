@@ -101,15 +101,17 @@ public sealed class NotificationTests : AnalyticsTest
         data.Wheel.MinMinutes = 30;
         GameConfig.Instance.LocalNotificationData = data;
         LocalNotificationManager.WheelSecondsUntilUnlock = static () => 900f;
-        Storage.MissionDate = StorageManagerBase.FormatTimeStamp(k_Now.AddHours(-1));
+        Clock.Advance(TimeSpan.FromHours(1));
+        Runtime.Tick(1f / 60f);
         HostBridge.RaiseQuitting();
 
         string path = Path.Combine(m_Folder, DesktopNotificationService.k_FileName);
         var written = DesktopNotificationService.Read(path)!;
         Assert.Equal(["notificationTolvane_60", "notificationTolvane_1440", "notificationWheel", "notificationDailyMission"],
             written.Select(static n => n.Channel.Id));
-        Assert.Equal(k_Now.AddMinutes(30), written[2].Due); // 15 minutes to go, but at least 30
-        Assert.Equal(k_Now.AddHours(GameConfig.Instance.DailyMissions.HoursUntilNextDailyMissions - 1), written[3].Due);
+        Assert.Equal(k_Now.AddHours(1).AddMinutes(30), written[2].Due); // 15 minutes to go, but at least 30
+        // The missions drawn at the start, an hour ago, are due one period after their draw.
+        Assert.Equal(k_Now.AddHours(GameConfig.Instance.DailyMissions.HoursUntilNextDailyMissions), written[3].Due);
 
         Runtime.ResetAll();
         Clock.Freeze(k_Now);

@@ -18,8 +18,9 @@ public sealed class StorageStartUpTests : GameTest
         Assert.False(Storage.IsSFXMuted);
         Assert.Equal(-1, Storage.SecretLevelToTry);
         Assert.Equal("You", Storage.PlayerName);
-        Assert.Null(Storage.Mission1);
-        Assert.Equal("", Storage.MissionDate);
+        // The first start draws the daily missions.
+        Assert.NotNull(Storage.Mission3);
+        Assert.Equal("2026-03-14 12:00:00", Storage.MissionDate);
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public class DailyMissionsManager : Singleton<DailyMissionsManager>
         RefreshBadge();
     }
 
-    /// <summary>Marks mission <paramref name="i_Index"/> claimed; false when it is not done or was already paid.</summary>
+    /// <summary>Marks <paramref name="i_Mission"/> claimed; false when it is not done or was already paid.</summary>
     public bool TryClaim(MissionData i_Mission)
     {
         if (Array.IndexOf(m_Missions, i_Mission) < 0 || !i_Mission.MissionIsCompleted || i_Mission.MissionRewardClaimed) return false;
@@ -181,7 +181,8 @@ public class DailyMissionsManager : Singleton<DailyMissionsManager>
         Mission3 = m_Missions[2];
     }
 
-    private static void RefreshBadge()
+    /// <summary>The welcome-screen badge shows the rewards waiting now.</summary>
+    public static void RefreshBadge()
     {
         if (!DailyMissionButton.IsInstanceNull) DailyMissionButton.Instance.SetDailyMissionToClaim();
     }

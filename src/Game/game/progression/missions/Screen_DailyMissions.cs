@@ -99,6 +99,7 @@ public class Screen_DailyMissions : Singleton<Screen_DailyMissions>
         var storage = StorageManager.Instance;
         if (!missions.AllMissionsCompleted || storage.MissionSecretLevelClaimed) return;
         storage.MissionSecretLevelClaimed = true;
+        DailyMissionsManager.RefreshBadge();
         PipeManager.Instance.SetSecretLevel();
         UpdateScreenUI();
         Hide(false);
