@@ -58,6 +58,31 @@ public sealed class LevelLoadingTests : GameTest
     }
 
     [Fact]
+    public void TheLevelAfterAWinIsReadAheadAndTakenWhenItLoads()
+    {
+        var manager = Start(0);
+        var levels = GameConfig.Instance.Levels.LevelsData;
+        Assert.True(TemplateReadAhead.IsReading(levels[1].LevelPath));
+        manager.LevelStarted();
+        manager.LevelFinish(0, 5);
+        manager.ResetGame();
+        Assert.Equal("Level 02", Playing);
+        Assert.False(TemplateReadAhead.IsReading(levels[1].LevelPath));
+        Assert.True(TemplateReadAhead.IsReading(levels[2].LevelPath));
+
+        // A secret level reads ahead the normal level it interrupted; one already held is not read again.
+        Storage.SecretLevelToTry = 0;
+        manager.ResetGame();
+        Assert.Equal("Secret Level 01", Playing);
+        Assert.False(TemplateReadAhead.IsReading(levels[1].LevelPath));
+        Storage.SecretLevelToTry = -1;
+        Storage.CurrentLevel = 2;
+        manager.ResetGame();
+        Assert.Equal("Level 03", Playing);
+        Assert.True(TemplateReadAhead.IsReading(levels[3].LevelPath));
+    }
+
+    [Fact]
     public void AnOfferedSecretLevelWinsOverTheMissionOneAndSetsItsTarget()
     {
         var manager = Start(4);

@@ -136,6 +136,21 @@ public class PipeManager : Singleton<PipeManager>
         m_LastWasSecret = secret;
         m_LoadedOnce = true;
         SelectTheme();
+        ReadNextAhead();
+    }
+
+    /// <summary>
+    /// Starts reading the level that follows a win (after a secret level: the normal level it interrupted) while
+    /// this one is played, so the change builds a course already read. Another pick reads its file on the spot.
+    /// </summary>
+    private void ReadNextAhead()
+    {
+        var levels = LevelVars;
+        int next = m_LastWasSecret
+            ? NormalizedSavedData
+            : LevelSelection.NormalIndex(Storage.CurrentLevel + 1, levels.LevelsData.Length, levels.LevelToStartLoop);
+        if (next < levels.LevelsData.Length && levels.LevelsData[next].LevelPath is { Length: > 0 } path)
+            LevelTemplates.ReadAhead(path);
     }
 
     private void SetLoadError(string? i_Error)
@@ -193,7 +208,7 @@ public class PipeManager : Singleton<PipeManager>
     /// <summary>
     /// The scenery holder: the scene's own, or one made here with an empty child per theme number: theme N is
     /// content/themes/theme_N, so a missing file leaves its own holder empty instead of shifting the others.
-    /// A theme's scenery is built the first time a course shows it.
+    /// A theme's scenery is read ahead on a worker and built the first time a course shows it.
     /// </summary>
     private void BuildThemes()
     {
@@ -214,6 +229,7 @@ public class PipeManager : Singleton<PipeManager>
             holder.SetActive(false);
             m_ThemePaths.Add(byNumber.TryGetValue(i, out string? path) ? path : null);
             if (path == null) Log.Error($"PipeManager: {k_ThemesFolder}/{k_ThemePrefix}{i} is missing; theme {i} shows no scenery");
+            else TemplateReadAhead.Start(path);
         }
     }
 
@@ -232,7 +248,7 @@ public class PipeManager : Singleton<PipeManager>
         if (i_Index < 0 || i_Index >= m_ThemePaths.Count || m_ThemePaths[i_Index] == null) return;
         string path = m_ThemePaths[i_Index]!;
         m_ThemePaths[i_Index] = null;
-        if (!LevelTemplate.TryLoad(path, out var theme, out string error))
+        if (!TemplateReadAhead.TryLoad(path, out var theme, out string error))
         {
             Log.Error("PipeManager: " + error);
             return;

@@ -1,6 +1,9 @@
 namespace Varnik.Game.Track;
 
-/// <summary>The level templates read so far, by resource path, so a retry or a return to a level reads no file.</summary>
+/// <summary>
+/// The level templates read so far, by resource path, so a retry or a return to a level reads no file; a template
+/// read ahead (<see cref="TemplateReadAhead"/>) is taken from there.
+/// </summary>
 public static class LevelTemplates
 {
     private static readonly Dictionary<string, LevelTemplate> s_Loaded = new(StringComparer.Ordinal);
@@ -16,9 +19,15 @@ public static class LevelTemplates
             o_Error = "";
             return true;
         }
-        if (!LevelTemplate.TryLoad(i_Path, out o_Template, out o_Error)) return false;
+        if (!TemplateReadAhead.TryLoad(i_Path, out o_Template, out o_Error)) return false;
         s_Loaded[i_Path] = o_Template!;
         return true;
+    }
+
+    /// <summary>Starts reading a template on a worker unless it is held already.</summary>
+    public static void ReadAhead(string i_Path)
+    {
+        if (!s_Loaded.ContainsKey(i_Path)) TemplateReadAhead.Start(i_Path);
     }
 
     /// <summary>
