@@ -20,7 +20,7 @@ report() {
     END {
       printf "frames %d (after the first second %d), over %.1f ms: %d, median %.2f ms, p99 %.2f ms, worst %.2f ms\n",
         total, n, budget, over + 0, t[int((n + 1) / 2)], t[int(n * 0.01) + 1], t[1]
-      print "slowest (frame ms start physics update late render end outside alloc gc jit):"
+      print "slowest (frame ms start physics update late render end outside alloc gc jit pause):"
       for (k = 1; k <= 10 && k <= n; k++) print "  " top[k]
     }'
 }

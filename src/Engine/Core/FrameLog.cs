@@ -4,8 +4,9 @@ namespace Halfspin.Engine;
 
 /// <summary>
 /// One line per frame, written while <see cref="Open"/> is in effect: the frame's time, the sections of the frame
-/// that took it, the time spent outside the frame loop (the host: presenting, waiting), bytes allocated, collections
-/// and compilation time. Writing a line allocates nothing, so the log does not disturb what it measures.
+/// that took it, the time spent outside the frame loop (the host: presenting, waiting), bytes allocated, collections,
+/// compilation time (on any thread) and the time the collector held the threads paused. Writing a line allocates
+/// nothing, so the log does not disturb what it measures.
 /// </summary>
 public static class FrameLog
 {
@@ -18,7 +19,7 @@ public static class FrameLog
     private static StreamWriter? s_Writer;
     private static long s_SectionStart, s_FrameStart, s_LastFrameEnd, s_AllocatedBefore;
     private static int s_CollectionsBefore, s_Frame;
-    private static TimeSpan s_CompileBefore;
+    private static TimeSpan s_CompileBefore, s_PauseBefore;
 
     public static bool IsOpen => s_Writer != null;
 
@@ -27,7 +28,7 @@ public static class FrameLog
     {
         Close();
         s_Writer = new StreamWriter(i_Path, append: false) { AutoFlush = false };
-        s_Writer.WriteLine("# frame ms " + string.Join(' ', s_Names) + " outside alloc gc jit (times in ms, alloc in bytes)");
+        s_Writer.WriteLine("# frame ms " + string.Join(' ', s_Names) + " outside alloc gc jit pause (times in ms, alloc in bytes)");
         s_Frame = 0;
         s_LastFrameEnd = 0;
     }
@@ -46,6 +47,7 @@ public static class FrameLog
         s_AllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         s_CollectionsBefore = GC.CollectionCount(0);
         s_CompileBefore = System.Runtime.JitInfo.GetCompilationTime();
+        s_PauseBefore = GC.GetTotalPauseDuration();
     }
 
     /// <summary>The section that just ended.</summary>
@@ -64,6 +66,7 @@ public static class FrameLog
         long allocated = GC.GetAllocatedBytesForCurrentThread() - s_AllocatedBefore;
         int collections = GC.CollectionCount(0) - s_CollectionsBefore;
         double jit = (System.Runtime.JitInfo.GetCompilationTime() - s_CompileBefore).TotalMilliseconds;
+        double pause = (GC.GetTotalPauseDuration() - s_PauseBefore).TotalMilliseconds;
         double outside = s_LastFrameEnd == 0 ? 0 : Ms(s_FrameStart - s_LastFrameEnd);
         s_LastFrameEnd = now;
 
@@ -76,6 +79,7 @@ public static class FrameLog
         Append(line, ref n, allocated);
         Append(line, ref n, collections);
         Append(line, ref n, jit);
+        Append(line, ref n, pause);
         line[n - 1] = '\n';
         s_Writer.Write(line[..n]);
     }

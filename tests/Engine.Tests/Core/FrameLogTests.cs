@@ -20,12 +20,12 @@ public sealed class FrameLogTests : EngineTest
         HeadlessHost.Run(2); // nothing more is written once closed
 
         string[] lines = File.ReadAllLines(m_Path);
-        Assert.StartsWith("# frame ms start physics update late render end outside alloc gc jit", lines[0]);
+        Assert.StartsWith("# frame ms start physics update late render end outside alloc gc jit pause", lines[0]);
         Assert.Equal(6, lines.Length);
         for (int i = 1; i < lines.Length; i++)
         {
             string[] columns = lines[i].Split(' ');
-            Assert.Equal(12, columns.Length);
+            Assert.Equal(13, columns.Length);
             Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), columns[0]);
             double total = double.Parse(columns[1], System.Globalization.CultureInfo.InvariantCulture);
             double sections = columns[2..8].Sum(c => double.Parse(c, System.Globalization.CultureInfo.InvariantCulture));
