@@ -54,7 +54,7 @@ public sealed class CrashMoment : Behaviour
         m_SinceCrash = 0f;
         Burst(Dust, i_Impact, look.DustCount);
         if (i_Hard) Burst(Sparks, i_Impact + new Vector3(0f, 0.5f, 0f), look.SparkCount);
-        PutAwayCoinsNear(i_Impact, look.ClearCoinsRadius);
+        PutAwayCoinsNear(i_Impact, look.ClearCoinsRadius, Halfspin.Engine.Camera.Main?.Transform.Position);
         if (Shadow != null && FallenBody() is { } body) Shadow.Follow(body);
         SetVeil(0f);
     }
@@ -68,12 +68,20 @@ public sealed class CrashMoment : Behaviour
         i_System.Emit(i_Count);
     }
 
-    private static void PutAwayCoinsNear(Vector3 i_At, float i_Radius)
+    /// <summary>
+    /// Puts away the coins round the impact and those between the camera and it, so that nothing hangs over the
+    /// fallen rider or in front of the still camera.
+    /// </summary>
+    private static void PutAwayCoinsNear(Vector3 i_At, float i_Radius, Vector3? i_Camera)
     {
         if (PipeManager.Instance?.CurrPipe is not { } pipe) return;
         foreach (var coin in pipe.Coins)
         {
-            if (coin == null || Vector3.Distance(coin.Transform.Position, i_At) > i_Radius) continue;
+            if (coin == null) continue;
+            var p = coin.Transform.Position;
+            bool near = Vector3.Distance(p, i_At) <= i_Radius;
+            bool inView = i_Camera is { } eye && CrashMath.DistanceToSegment(p, eye, i_At) <= i_Radius * 0.5f;
+            if (!near && !inView) continue;
             coin.CoinObject?.SetActive(false);
             if (coin.Collider != null) coin.Collider.Enabled = false;
         }
@@ -110,5 +118,17 @@ public sealed class CrashMoment : Behaviour
         if (Veil == null) return;
         Veil.Color = new Color(0.02f, 0.02f, 0.05f, i_Alpha);
         Veil.GameObject.SetActive(i_Alpha > 0.001f);
+    }
+}
+
+public static class CrashMath
+{
+    /// <summary>Distance from <paramref name="i_Point"/> to the segment from <paramref name="i_A"/> to <paramref name="i_B"/>.</summary>
+    public static float DistanceToSegment(Vector3 i_Point, Vector3 i_A, Vector3 i_B)
+    {
+        var ab = i_B - i_A;
+        float len = ab.LengthSquared();
+        float t = len > 1e-8f ? Mathf.Clamp01(Vector3.Dot(i_Point - i_A, ab) / len) : 0f;
+        return Vector3.Distance(i_Point, i_A + ab * t);
     }
 }

@@ -97,9 +97,9 @@ public sealed class LandingMarkLook
 public sealed class NearFadeLook
 {
     /// <summary>Distance from the camera where things start to fade, m.</summary>
-    public float Start = 1.6f;
+    public float Start = 2.4f;
     /// <summary>Distance from the camera where they are gone, m.</summary>
-    public float End = 0.6f;
+    public float End = 0.9f;
 }
 
 public sealed class StartArchLook
@@ -123,7 +123,7 @@ public sealed class CrashLook
     /// <summary>Sparks thrown at a hard obstacle.</summary>
     public int SparkCount = 24;
     /// <summary>Coins nearer the impact than this are put away, m.</summary>
-    public float ClearCoinsRadius = 3f;
+    public float ClearCoinsRadius = 4f;
     /// <summary>Seconds after the crash before the view starts to darken.</summary>
     public float FadeDelay = 1.1f;
     /// <summary>Seconds of darkening into the next screen.</summary>
