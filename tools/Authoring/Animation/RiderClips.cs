@@ -10,7 +10,7 @@ namespace Halfspin.Authoring.Animation;
 /// hips and hands mostly follow IK; the clips carry the body where IK lets go: pushes, the ollie, grabs, grinds.
 /// A board clip moves its deck as the root (the hips channel): X rolls it about its length, Y turns it, Z tips the
 /// nose or tail. Timings fit the rider's fixed delays: the ollie state lasts 0.35 s and fades out in 0.05 s (its
-/// end is the ollie's end, 0.4 s after the press), a push 0.85 s (the fast one plays faster, in 0.7 s).
+/// end is the ollie's end, 0.4 s after the press), a push 0.85 s, the fast push of a push zone 0.7 s.
 /// </summary>
 public static class RiderClips
 {
@@ -19,6 +19,8 @@ public static class RiderClips
         yield return Stance();
         yield return Push(mirror: false);
         yield return Push(mirror: true);
+        yield return FastPush(mirror: false);
+        yield return FastPush(mirror: true);
         yield return Ollie();
         yield return Air();
         for (int i = 0; i < 8; i++) yield return Grab(i);
@@ -83,6 +85,51 @@ public static class RiderClips
             })
             .Pose(0.85f, p => Stand(p))
             .Event(0.4f, "Stroke");
+    }
+
+    /// <summary>
+    /// The push of a push zone: lower and harder, in 0.7 s, the back foot reaching further back in one long stroke,
+    /// the arms pumping against it.
+    /// </summary>
+    private static ClipBuilder FastPush(bool mirror)
+    {
+        var back = mirror ? RightUpperLeg : LeftUpperLeg;
+        var backKnee = mirror ? RightLowerLeg : LeftLowerLeg;
+        var backFoot = mirror ? RightFoot : LeftFoot;
+        var front = mirror ? LeftUpperLeg : RightUpperLeg;
+        var frontKnee = mirror ? LeftLowerLeg : RightLowerLeg;
+        var frontFoot = mirror ? LeftFoot : RightFoot;
+        var backArm = mirror ? RightUpperArm : LeftUpperArm;
+        var frontArm = mirror ? LeftUpperArm : RightUpperArm;
+        float s = mirror ? -1f : 1f;
+        void Low(ClipBuilder.PoseKeys p, float bend, float pump) => p
+            .Bone(front, -bend, 0, s * 10).Bone(frontKnee, bend * 1.9f, 0, 0).Bone(frontFoot, -bend * 0.85f, 0, 0)
+            .Bone(Spine, 22, 0, 0).Bone(Chest, 10, 0, 0)
+            .Bone(backArm, -pump, 0, -s * 30).Bone(frontArm, pump, 0, s * 30).Both(LeftLowerArm, -45, 0, 0);
+        return new ClipBuilder(mirror ? "rider_push_fast_right" : "rider_push_fast_left", 0.7f)
+            .Pose(0f, p => Stand(p))
+            .Pose(0.12f, p =>
+            {
+                Low(p, 45, -20);
+                p.Hips(0, -0.19f, 0).Bone(back, -35, 0, s * -2).Bone(backKnee, 40, 0, 0).Bone(backFoot, -8, 0, 0);
+            })
+            .Pose(0.22f, p =>
+            {
+                Low(p, 50, 0);
+                p.Hips(0, -0.21f, 0).Bone(back, -20, 0, s * -4).Bone(backKnee, 10, 0, 0).Bone(backFoot, 0, 0, 0);
+            })
+            .Pose(0.42f, p =>
+            {
+                Low(p, 48, 35);
+                p.Hips(0, -0.2f, 0).Bone(back, 0, 0, s * -42).Bone(backKnee, 8, 0, 0).Bone(backFoot, 15, 0, 0);
+            })
+            .Pose(0.56f, p =>
+            {
+                Low(p, 38, 15);
+                p.Hips(0, -0.14f, 0).Bone(back, -32, 0, s * -22).Bone(backKnee, 70, 0, 0).Bone(backFoot, -25, 0, 0);
+            })
+            .Pose(0.7f, p => Stand(p))
+            .Event(0.32f, "Stroke");
     }
 
     /// <summary>Crouch, pop with the back foot, tuck as the board flips, open up for the air.</summary>

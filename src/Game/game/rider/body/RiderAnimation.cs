@@ -65,8 +65,7 @@ public static class RiderAnimation
         // Side 0: the right side leads, the left foot pushes; side 1 the other way round.
         var pushBlend = new BlendTree1D(PlayerSide, (0f, Clip("rider_push_left")), (1f, Clip("rider_push_right")));
         var push = c.State("Push", pushBlend);
-        var pushFast = c.State("PushFaster", pushBlend);
-        pushFast.Speed = 0.85f / 0.7f; // the fast push is over in 0.7 s
+        var pushFast = c.State("PushFaster", new BlendTree1D(PlayerSide, (0f, Clip("rider_push_fast_left")), (1f, Clip("rider_push_fast_right"))));
         var ollie = c.State("Ollie", Clip("rider_ollie")).With(new TricksBehaviour(TrickType.Ollie));
         var celebrate = c.State("Celebrate", Clip("rider_celebrate"));
 
