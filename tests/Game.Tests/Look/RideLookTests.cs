@@ -110,3 +110,16 @@ public sealed class RideLookTests : IDisposable
         Assert.Null(LandingMarks.BuildRing(new Vector3(0f, 100f, 0f), new LandingMarkLook(), ~0));
     }
 }
+
+public sealed class FinishConfettiTests
+{
+    [Fact]
+    public void Dark_theme_colours_are_lifted_for_the_confetti_and_bright_ones_kept()
+    {
+        var navy = Halfspin.Engine.Color.FromHex("#1d3557");
+        var lifted = FinishCelebration.Festive(navy);
+        Assert.True(lifted.R + lifted.G + lifted.B > navy.R + navy.G + navy.B + 0.5f);
+        var orange = Halfspin.Engine.Color.FromHex("#ffb703");
+        Assert.Equal(orange, FinishCelebration.Festive(orange));
+    }
+}

@@ -8,13 +8,12 @@ namespace Varnik.Game.Look;
 
 /// <summary>
 /// The moment of a crash, while the camera holds still: a burst of dust (and sparks off a hard obstacle) at the
-/// impact, coins next to it put away so nothing spins over the fallen rider, the shadow moved onto the fallen body,
-/// and the view darkening into the screen that follows. A game reset undoes all of it.
+/// impact, coins next to it put away so nothing spins over the fallen rider, and the view darkening into the screen
+/// that follows. A game reset undoes all of it. (The shadow follows the fallen body through the director.)
 /// </summary>
 public sealed class CrashMoment : Behaviour
 {
     public Player? Player;
-    public RiderShadow? Shadow;
     public ParticleSystem? Dust;
     public ParticleSystem? Sparks;
     /// <summary>The darkening over the whole view, shown from a crash until the reset.</summary>
@@ -55,7 +54,6 @@ public sealed class CrashMoment : Behaviour
         Burst(Dust, i_Impact, look.DustCount);
         if (i_Hard) Burst(Sparks, i_Impact + new Vector3(0f, 0.5f, 0f), look.SparkCount);
         PutAwayCoinsNear(i_Impact, look.ClearCoinsRadius, Halfspin.Engine.Camera.Main?.Transform.Position);
-        if (Shadow != null && FallenBody() is { } body) Shadow.Follow(body);
         SetVeil(0f);
     }
 
@@ -87,14 +85,6 @@ public sealed class CrashMoment : Behaviour
         }
     }
 
-    /// <summary>The fallen figure: its first body part when it has gone limp, else the figure itself.</summary>
-    private Transform? FallenBody()
-    {
-        var character = Player?.Character?.CurrCharacter;
-        if (character == null) return Player?.Transform;
-        return character.CharacterJoints.Length > 0 && character.CharacterJoints[0] is { } joint ? joint.Transform : character.CharacterTransform;
-    }
-
     protected override void Update()
     {
         if (!Playing) return;
@@ -110,7 +100,6 @@ public sealed class CrashMoment : Behaviour
         SetVeil(0f);
         Dust?.Clear();
         Sparks?.Clear();
-        if (Shadow != null) Shadow.Follow(Player?.Transform);
     }
 
     private void SetVeil(float i_Alpha)

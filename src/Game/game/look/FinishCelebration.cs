@@ -39,7 +39,7 @@ public sealed class FinishCelebration : Behaviour
         for (int i = 0; i < Confetti.Length; i++)
         {
             var ps = Confetti[i];
-            var color = i == 0 && i_Theme is { } theme ? theme : colors[i % colors.Length];
+            var color = i == 0 && i_Theme is { } theme ? Festive(theme) : colors[i % colors.Length];
             ps.StartColor = color;
             ps.StartColorMax = Color.Lerp(color, Color.White, 0.3f);
             // Alternate sides of the course, thrown up and inwards.
@@ -51,6 +51,13 @@ public sealed class FinishCelebration : Behaviour
             ps.Play();
             ps.Emit(per);
         }
+    }
+
+    /// <summary>A dark theme colour (a navy flag) lifted towards white, so its confetti reads as paper, not debris.</summary>
+    public static Color Festive(Color i_Color)
+    {
+        float luminance = 0.3f * i_Color.R + 0.59f * i_Color.G + 0.11f * i_Color.B;
+        return luminance >= 0.45f ? i_Color : Color.Lerp(i_Color, Color.White, Mathf.Clamp01((0.45f - luminance) / 0.45f) * 0.6f + 0.2f).WithAlpha(1f);
     }
 
     private void OnGameReset()

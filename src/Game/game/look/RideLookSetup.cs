@@ -27,7 +27,6 @@ public static class RideLookSetup
             director.Player = i_Player;
             var crash = root.AddComponent<CrashMoment>();
             crash.Player = i_Player;
-            crash.Shadow = shadow;
             crash.Dust = Bursts.Dust(root.Transform);
             crash.Sparks = Bursts.Sparks(root.Transform);
             crash.Veil = BuildVeil();
