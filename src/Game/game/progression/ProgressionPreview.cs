@@ -11,13 +11,13 @@ namespace Varnik.Game;
 /// shows page P of the open tab; "select=S" presses slot S; "buy" buys a random item; "upgrade=0" or "=1" presses
 /// the spin or coin upgrade; "morechests" asks the chest board's video for two more chests; "chests" opens the chest board, "chests:N" and opens N chests; "video" makes every
 /// rewarded video ready and watched to the end; "missions" opens the daily missions, "missionsdone=N" completes the
-/// first N of them first, "claim=C" claims card C; "wheel" opens the prize wheel, "spin" spins it; "rateus" shows the
-/// rate-us prompt. The amounts are set first, then the game resets as after a level.
+/// first N of them first, "claim=C" claims card C; "wheel" opens the prize wheel, "spin" spins it, "cooldown" starts
+/// its cooldown; "rateus" shows the rate-us prompt; "level=N" plays from saved level N. The amounts are set first, then the game resets as after a level.
 /// </summary>
 public class ProgressionPreview : Behaviour
 {
     public const string k_Steps = "coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], morechests, upgrade=0|1, video, " +
-        "missions, missionsdone=N, claim=C, wheel, spin, rateus";
+        "level=N, missions, missionsdone=N, claim=C, wheel, spin, cooldown, rateus";
 
     private readonly List<(string Name, int Value)> m_Steps = new();
     private bool m_Applied;
@@ -37,7 +37,7 @@ public class ProgressionPreview : Behaviour
                 return false;
             }
             if (name is not ("coins" or "keys" or "shop" or "page" or "chests" or "video" or "buy" or "select" or "upgrade" or "morechests"
-                    or "missions" or "missionsdone" or "claim" or "wheel" or "spin" or "rateus"))
+                    or "level" or "missions" or "missionsdone" or "claim" or "wheel" or "spin" or "cooldown" or "rateus"))
             {
                 o_Error = "'" + name + "' is not a step (" + k_Steps + ")";
                 return false;
@@ -66,6 +66,8 @@ public class ProgressionPreview : Behaviour
                 case "coins": storage.Coins = Math.Max(0, value); break;
                 case "keys": storage.KeysCount = Math.Max(0, value); break;
                 case "video": RewardedVideos.Source = new AlwaysWatched(); break;
+                case "level": storage.CurrentLevel = Math.Max(0, value); break;
+                case "cooldown": RouletteManager.Instance.ResetTimer(); break;
             }
         }
         // The screens read the amounts afresh, as after a level; enough keys open the chest board here.

@@ -88,8 +88,10 @@ public static class DailyMissionsScreenBuilder
 
         var completed = Node(t, "CompletedParent", Center, Vector2.Zero, k_CardSize);
         card.CompletedParent = completed.GameObject;
-        var done = Panel(completed.Transform, "Done", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 130f), CardOwned, 36f);
-        Label(done.Transform, "Caption", "DONE", 52f, Center, Vector2.Zero, new Vector2(220f, 110f));
+        // A flat badge, not a button: nothing is left to press on a claimed card.
+        var done = Panel(completed.Transform, "Done", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(240f, 130f), Backdrop, 36f);
+        Picture(done.Transform, "Star", Icon("star"), new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(64f, 64f));
+        Label(done.Transform, "Caption", "DONE", 50f, Center, new Vector2(30f, 0f), new Vector2(150f, 110f), Green);
         Label(completed.Transform, "Claimed", "CLAIMED", 44f, left, new Vector2(330f, -75f), new Vector2(620f, 80f), Green, TextAnchor.MiddleLeft);
         claim.GameObject.SetActive(false);
         completed.GameObject.SetActive(false);

@@ -94,6 +94,9 @@ public static class RouletteScreenBuilder
         i_Screen.RewardScreen = page.GameObject;
         i_Screen.RewardScreenGroup = page.GameObject.AddComponent<CanvasGroup>();
         Label(page.Transform, "Title", "YOU WON!", 96f, Center, new Vector2(0f, 520f), new Vector2(900f, 140f), Accent);
+        var rays = Picture(page.Transform, "Rays", WheelFace.PaintRays(), Center, new Vector2(0f, 200f), new Vector2(900f, 900f));
+        rays.Color = new Color(1f, 0.85f, 0.35f, 0.5f);
+        rays.GameObject.AddComponent<SimpleRotator>().Speed = 0.6f;
         Panel(page.Transform, "Glow", Center, new Vector2(0f, 200f), new Vector2(520f, 520f), Card, 260f);
         var reward = Node(page.Transform, "RewardParent", Center, new Vector2(0f, 200f), new Vector2(520f, 520f));
         i_Screen.RewardParent = reward.GameObject;
@@ -119,9 +122,9 @@ public static class RouletteScreenBuilder
         var button = node.GameObject.AddComponent<RouletteButton>();
         button.Active = Button(node.Transform, "Active", "WHEEL", Center, Vector2.Zero, size, Accent, out var caption, 48f);
         caption.Color = TextDark;
-        caption.RectTransform.AnchoredPosition = new Vector2(40f, 0f);
-        caption.RectTransform.SizeDelta = new Vector2(170f, 80f);
-        Picture(button.Active.Transform, "Icon", Icon("wheel"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 90f));
+        caption.RectTransform.AnchoredPosition = new Vector2(45f, 0f);
+        caption.RectTransform.SizeDelta = new Vector2(150f, 80f);
+        Picture(button.Active.Transform, "Icon", Icon("wheel"), new Vector2(0f, 0.5f), new Vector2(55f, 0f), new Vector2(80f, 80f));
         var inactive = Panel(node.Transform, "Inactive", Center, Vector2.Zero, size, Grey, 36f);
         Picture(inactive.Transform, "Icon", Icon("wheel"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 90f)).Color = new Color(1f, 1f, 1f, 0.5f);
         var countdown = Label(inactive.Transform, "Countdown", "", 44f, Center, new Vector2(40f, 0f), new Vector2(170f, 80f));
