@@ -39,7 +39,7 @@ public static class UpgradeWindowBuilder
         window.RV_BG = video.GameObject;
         video.GameObject.SetActive(false);
 
-        var grey = Panel(face.Transform, "Desaturated", Center, Vector2.Zero, k_Size, new Color(0.25f, 0.26f, 0.3f, 0.72f), 36f);
+        var grey = Panel(face.Transform, "Desaturated", Center, Vector2.Zero, k_Size, new Color(0.25f, 0.26f, 0.3f, 0.5f), 36f);
         window.Desaturated = grey.GameObject;
         grey.GameObject.SetActive(false);
 
