@@ -1,8 +1,9 @@
 // Writes prefs as fast as it can, one flushed frame per line, until it is killed (or kills itself).
 // Usage: PrefsCrashProbe <dir> <first index> [<save step> <nth save>]
 //        PrefsCrashProbe check <dir> <last reported index>
-// Line i on stdout means the frame that wrote "k{i}" = i has been flushed. With a save step (TempOpened,
-// TempWritten, BackupRotated, MainReplaced) the probe kills itself with SIGKILL when its nth save reaches it.
+// Line i on stdout means the frame that wrote "k{i}" = i has been flushed (odd frames by the end-of-frame
+// worker). With a save step (TempOpened, TempWritten, BackupRotated, MainReplaced) the probe kills itself with
+// SIGKILL when its nth save reaches it.
 // "check" opens the folder and exits 0 when every reported frame is there, 3 when values were lost and 4 when
 // the files could not be read cleanly.
 using System.Diagnostics;
@@ -38,6 +39,10 @@ for (int i = first; DateTime.UtcNow < deadline; i++)
     Prefs.SetInt("last", i);
     Prefs.SetFloat("ratio", i / 7f);
     Prefs.SetString("label", "frame " + i.ToString(CultureInfo.InvariantCulture));
+    // Every other frame goes the game's way: the end of the frame hands the write to a worker, and the line is
+    // printed once that write is done.
+    if (i % 2 == 1)
+        Prefs.FlushInBackground();
     Prefs.FlushIfDirty();
     Console.Out.WriteLine(i);
 }

@@ -125,7 +125,7 @@ public static class Runtime
         s_DestroyQueue.Clear();
         Lifecycle.Compact();
         RunSystems(FramePhase.EndOfFrame);
-        Prefs.FlushIfDirty();
+        Prefs.FlushInBackground();
     }
 
     /// <summary>Tells every live component that the application is quitting.</summary>

@@ -2,7 +2,7 @@ namespace Halfspin.Engine;
 
 /// <summary>
 /// The key-value preference store: an int, a float or a text per key. Changes are kept in memory and
-/// written at the end of the frame that made them (<see cref="FlushIfDirty"/>), crash-safely, to
+/// written at the end of the frame that made them (<see cref="FlushInBackground"/>), crash-safely, to
 /// prefs.json in the folder given to <see cref="Open"/>. Until opened the store lives in memory only.
 /// </summary>
 public static class Prefs
@@ -14,6 +14,9 @@ public static class Prefs
     private static volatile bool s_Dirty;
     private static bool s_SaveFailing;
     private static bool s_ExitHooked;
+    /// <summary>The end-of-frame write under way on a worker, and the file it writes.</summary>
+    private static volatile Task? s_Writing;
+    private static PrefsFile? s_WritingFile;
 
     public static bool IsOpen => s_File is not null;
 
@@ -131,47 +134,115 @@ public static class Prefs
         }
     }
 
-    /// <summary>End of frame: writes the store if anything changed since the last write. Free when clean.</summary>
+    /// <summary>
+    /// Writes the store now if anything changed since the last write, after the write under way (if any) is done:
+    /// on return every change is on the disk. Free when clean.
+    /// </summary>
     internal static void FlushIfDirty()
     {
-        if (!s_Dirty)
+        if (!s_Dirty && s_Writing is null)
             return;
 
         lock (s_Lock)
         {
-            if (!s_Dirty)
+            FinishWrite();
+            if (!TakeDocument(out PrefsFile? file, out ReadOnlyMemory<byte> document))
                 return;
-            if (s_File is null || s_Document is null)
-            {
-                s_Dirty = false;
-                return;
-            }
-
             try
             {
-                s_File.Save(s_Document.Write(s_Values));
-                s_Dirty = false;
-                if (s_SaveFailing)
-                    Log.Info("Prefs: saving works again ({0})", s_File.MainPath);
-                s_SaveFailing = false;
+                file.Save(document.Span);
+                Saved(file);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // Stay dirty and retry next frame; report once per run of failures.
-                if (!s_SaveFailing)
-                    Log.Error("Prefs: cannot save {0}: {1}", s_File.MainPath, ex.Message);
-                s_SaveFailing = true;
+                NotSaved(file, ex);
             }
         }
     }
 
+    /// <summary>
+    /// End of frame: if anything changed, the store's bytes are taken now and a worker writes them through the same
+    /// crash-safe steps, so waiting for the disk does not hold the frame up. Changes made while a write is under way
+    /// go in the next one; a failed write leaves the store dirty, to be tried again. Free when clean.
+    /// </summary>
+    internal static void FlushInBackground()
+    {
+        if (s_Writing is { IsCompleted: false } || (!s_Dirty && s_Writing is null))
+            return;
+
+        lock (s_Lock)
+        {
+            FinishWrite();
+            if (!TakeDocument(out PrefsFile? file, out ReadOnlyMemory<byte> document))
+                return;
+            s_WritingFile = file;
+            s_Writing = Task.Run(() => file.Save(document.Span));
+        }
+    }
+
     internal static bool IsDirty => s_Dirty;
+
+    /// <summary>Whether an end-of-frame write is still on its way to the disk.</summary>
+    internal static bool IsWriting => s_Writing is { IsCompleted: false };
+
+    // Under the lock: the bytes to write when the store changed and has a file, marked clean.
+    private static bool TakeDocument([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PrefsFile? file, out ReadOnlyMemory<byte> document)
+    {
+        file = s_File;
+        document = default;
+        if (!s_Dirty)
+            return false;
+        s_Dirty = false;
+        if (file is null || s_Document is null)
+            return false;
+        document = s_Document.Write(s_Values);
+        return true;
+    }
+
+    // Under the lock: waits for the write under way, if any, and reports how it went.
+    private static void FinishWrite()
+    {
+        Task? writing = s_Writing;
+        if (writing is null)
+            return;
+        s_Writing = null;
+        PrefsFile file = s_WritingFile!;
+        s_WritingFile = null;
+        try
+        {
+            writing.GetAwaiter().GetResult();
+            Saved(file);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            NotSaved(file, ex);
+        }
+    }
+
+    private static void Saved(PrefsFile file)
+    {
+        if (s_SaveFailing)
+            Log.Info("Prefs: saving works again ({0})", file.MainPath);
+        s_SaveFailing = false;
+    }
+
+    // Stays dirty to be tried again; reported once per run of failures.
+    private static void NotSaved(PrefsFile file, Exception ex)
+    {
+        s_Dirty = true;
+        if (!s_SaveFailing)
+            Log.Error("Prefs: cannot save {0}: {1}", file.MainPath, ex.Message);
+        s_SaveFailing = true;
+    }
 
     /// <summary>Back to an empty, in-memory store without writing anything.</summary>
     internal static void Reset()
     {
         lock (s_Lock)
         {
+            s_Writing?.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+            s_Writing = null;
+            s_WritingFile = null;
             s_Values.Clear();
             s_File = null;
             s_Dirty = false;

@@ -27,8 +27,8 @@ internal sealed class PrefsDocument
         m_DocumentWriter = new Utf8JsonWriter(m_Document);
     }
 
-    /// <summary>Writes the whole document; the span stays valid until the next call.</summary>
-    public ReadOnlySpan<byte> Write(Dictionary<string, PrefsValue> values)
+    /// <summary>Writes the whole document; the bytes stay valid until the next call.</summary>
+    public ReadOnlyMemory<byte> Write(Dictionary<string, PrefsValue> values)
     {
         m_Data.ResetWrittenCount();
         m_DataWriter.Reset(m_Data);
@@ -50,7 +50,7 @@ internal sealed class PrefsDocument
         m_DocumentWriter.WriteRawValue(m_Data.WrittenSpan, skipInputValidation: true);
         m_DocumentWriter.WriteEndObject();
         m_DocumentWriter.Flush();
-        return m_Document.WrittenSpan;
+        return m_Document.WrittenMemory;
     }
 
     /// <summary>Reads and verifies a document into <paramref name="into"/> (cleared first); false with a reason when damaged.</summary>

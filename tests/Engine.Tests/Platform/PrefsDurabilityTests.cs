@@ -129,6 +129,67 @@ public sealed class PrefsDurabilityTests : EngineTest
         Assert.Contains("\"Coins\":200", File.ReadAllText(MainFile));
     }
 
+    /// <summary>A disk whose sync waits until the test lets it go.</summary>
+    private sealed class HeldDisk : IDiskSync
+    {
+        public readonly ManualResetEventSlim Released = new(false);
+
+        public void SyncFile(FileStream stream)
+        {
+            if (!Released.Wait(TimeSpan.FromSeconds(10))) throw new IOException("the test never released the disk");
+        }
+
+        public void SyncFolder(string directory)
+        {
+        }
+    }
+
+    [Fact]
+    public void A_frame_hands_its_write_to_a_worker_and_a_save_waits_for_it()
+    {
+        var disk = new HeldDisk();
+        Prefs.Open(m_Dir.Path, disk);
+        Prefs.SetInt("Coins", 1);
+        Runtime.Tick(1f / 60f); // returns while the disk holds the write
+
+        Assert.True(Prefs.IsWriting);
+        Prefs.SetInt("Coins", 2);
+        Runtime.Tick(1f / 60f); // the change waits for the write under way
+        Assert.True(Prefs.IsDirty);
+
+        var saver = new Thread(Prefs.Save);
+        saver.Start();
+        Assert.False(saver.Join(100), "a save on demand returns only once the disk has everything");
+        disk.Released.Set();
+        Assert.True(saver.Join(TimeSpan.FromSeconds(10)));
+        Assert.False(Prefs.IsDirty);
+        Assert.Contains("\"Coins\":2", File.ReadAllText(MainFile));
+    }
+
+    [Fact]
+    public void A_failed_write_behind_the_frame_is_reported_once_and_retried()
+    {
+        SaveCoins(100);
+        var disk = new FailingDisk();
+        using LogCapture log = Log.Capture();
+        Prefs.Open(m_Dir.Path, disk);
+        Prefs.SetInt("Coins", 200);
+        for (int frame = 0; frame < 5; frame++)
+        {
+            Runtime.Tick(1f / 60f);
+            SpinWait.SpinUntil(() => !Prefs.IsWriting, TimeSpan.FromSeconds(10));
+        }
+
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.Contains("\"Coins\":100", File.ReadAllText(MainFile));
+        disk.Failing = false;
+        Runtime.Tick(1f / 60f); // learns of the last failure and writes again
+        Prefs.Save();
+        Assert.False(Prefs.IsDirty);
+        Assert.Contains("\"Coins\":200", File.ReadAllText(MainFile));
+        Assert.True(log.Contains(LogLevel.Info, "saving works again"));
+    }
+
     [Fact]
     public void A_locked_data_folder_refuses_a_second_holder_until_released()
     {
