@@ -130,6 +130,21 @@ public sealed class DailyMissionTests : ProgressionTest
     }
 
     [Fact]
+    public void Quitting_with_a_claim_in_the_air_pays_it_whole_before_the_save()
+    {
+        SaveSet(Stamp(k_Now), Mission(eMissionType.CollectXCoins, 10), k_Fillers[0], k_Fillers[1]);
+        Start(MissionConfig());
+        RiderFeedback.AddToMissions(eMissionType.CollectXCoins, 10);
+        Screen.Show();
+        Screen.Mission1!.Claim();
+        Frames(20);
+        Assert.True(Storage.Coins < 105);
+
+        HostBridge.RaiseQuitting();
+        Assert.Equal(105, Storage.Coins);
+    }
+
+    [Fact]
     public void A_key_reward_goes_to_the_key_count_and_its_slots()
     {
         SaveSet(Stamp(k_Now), Mission(eMissionType.UnlockNewSkin, 1, "", eMissionReward.Key, 2), k_Fillers[0], k_Fillers[1]);

@@ -53,6 +53,13 @@ public abstract class RouletteScreenBase : Behaviour
         if (SpinButton != null && m_Spin != null) SpinButton.OnClick -= m_Spin;
     }
 
+    // The game may quit with a prize's coins in the air: the prize was claimed, so they are paid before the save.
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (m_CoinsUnsent > 0 || CoinsAnimating > 0) FinishPayout();
+    }
+
     public virtual void Show() => GameObject.SetActive(true);
 
     public virtual void Hide()

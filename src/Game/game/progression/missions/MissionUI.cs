@@ -64,6 +64,13 @@ public class MissionUI : Behaviour
         if (ClaimButton != null && m_Claim != null) ClaimButton.OnClick -= m_Claim;
     }
 
+    // The game may quit with coins in the air: they were claimed, so they are paid before the save.
+    protected override void OnApplicationQuit()
+    {
+        base.OnApplicationQuit();
+        if (IsPaying) FinishPayout();
+    }
+
     public void SetMission(MissionData i_Data)
     {
         if (ClaimButton != null) ClaimButton.Interactable = true;
