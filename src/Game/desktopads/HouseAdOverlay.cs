@@ -41,6 +41,8 @@ public sealed class HouseAdOverlay : Behaviour, IHouseAdPresenter
 
     public bool CanShowFullScreen => m_Card == eCard.None;
     public bool IsShowing => m_Card != eCard.None;
+    /// <summary>The card's close button; it shows once the ad may be closed.</summary>
+    public Button CloseButton => m_Close;
     public bool IsBannerShown => m_BannerStrip.ActiveSelf;
 
     /// <summary>The overlay on its own canvas above everything, with the banner's backdrop under the banner.</summary>

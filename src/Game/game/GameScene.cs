@@ -37,7 +37,6 @@ public static class GameScene
         var camera = CameraRig.Create(gameManager.Player);
         Look.RideLookSetup.Build(gameManager.Player, camera);
         HudBuilder.Build();
-        StandIns.StandInScreens.Build();
         CrossPromoPanel.Build();
         gameManager.ScreenShop = BuildScreens();
     }
@@ -66,9 +65,7 @@ public static class GameScene
     private static Screen_Shop BuildScreens()
     {
         var screens = new GameObject("Screens");
-        AddChild<Screen_Welcome>(screens, "Screen_Welcome", out var welcomeParent).Parent = welcomeParent;
-        AddChild<Screen_GameOver>(screens, "Screen_GameOver", out var gameOverParent).Parent = gameOverParent;
-        AddChild<Screen_RVOffser>(screens, "Screen_RVOffser", out var offerParent).Parent = offerParent;
+        FlowScreensBuilder.Build(screens);
         var shop = AddChild<Screen_Shop>(screens, "Screen_Shop", out var shopParent);
         shop.Parent = shopParent;
         ShopScreenBuilder.Build(shop, shopParent);
@@ -78,7 +75,7 @@ public static class GameScene
         lootBoxes.Parent = lootBoxesParent;
         LootBoxesScreenBuilder.Build(lootBoxes, lootBoxesParent);
         ProgressionScreens.BuildMissionsAndWheel(screens);
-        StandIns.StandInProgressionMenu.Build();
+        FlowScreensBuilder.Connect(shop, lootBoxes);
         return shop;
     }
 

@@ -69,6 +69,8 @@ public sealed class RewardRulesTests : GameTest
         config.Levels.OfferEveryXLevels = 4;
         SaveLevel(i_Level);
         var manager = StartGame(config);
+        // The welcome screen ran its own check at start; this case starts from a closed offer.
+        Screen_RVOffser.Instance.Parent!.SetActive(false);
         Storage.LastOfferShown = i_LastShown;
         Screen_Welcome.Instance.Show();
 

@@ -1,7 +1,6 @@
 using Halfspin.Engine;
 using Varnik.Game;
 using Varnik.Game.Autoplay;
-using Varnik.Game.StandIns;
 using VarnikSDKSlim;
 using VarnikSDKSlim.LootBoxes;
 
@@ -71,9 +70,11 @@ public sealed class ProgressionRunTests : IDisposable
         Assert.False(board.IsShown);
         Play(new LevelRange(10, 14), output);
 
-        var menu = Scene.FindFirstObjectByType<StandInProgressionMenu>()!;
-        var spin = menu.Upgrades!.SpinWindow!;
-        var coin = menu.Upgrades.CoinWindow!;
+        var menu = Screen_Welcome.Instance;
+        if (Screen_RVOffser.Instance.IsOpen) Screen_RVOffser.Instance.CloseScreen();
+        Assert.True(menu.IsOpen);
+        var spin = menu.SpinWindow!;
+        var coin = menu.CoinWindow!;
         int need = spin.Cost + coin.Cost + GameConfig.Instance.Shop.UnlockRandomCost;
         Assert.True(Storage.Coins >= need, $"{Storage.Coins} coins, {need} needed, after:\n{output}");
         int before = Storage.Coins;

@@ -7,9 +7,16 @@ namespace Halfspin.Game.Tests.Progression;
 public sealed class UpgradeTests : ProgressionTest
 {
     private WelcomeUpgrades? m_Upgrades;
-    // Found while the level waits: the menu that holds them hides during play.
-    private WelcomeUpgrades Upgrades => m_Upgrades ??= Scene.FindFirstObjectByType<WelcomeUpgrades>()!;
+    private WelcomeUpgrades Upgrades => m_Upgrades ??= Screen_Welcome.Instance.Upgrades!;
     private UpgradeWindow SpinWindow => Upgrades.SpinWindow!;
+
+    /// <summary>The game with the welcome screen's upgrade windows showing from the first level.</summary>
+    private GameManager Start()
+    {
+        var config = Config();
+        config.Levels.LevelToShowShopAndUpgrades = 0;
+        return Start(config);
+    }
     private UpgradeWindow CoinWindow => Upgrades.CoinWindow!;
 
     [Theory]

@@ -38,8 +38,6 @@ public sealed class RiderWorld
         // The level loader found no template of this name; the test course stands in for it.
         PipeManager.Instance.CurrPipe = world.Course.Pipe;
         world.Player = GameManager.Instance.Player!;
-        // The riding tests watch what follows the end of a level; the temporary screens' reset would cut it short.
-        Scene.FindFirstObjectByType<Varnik.Game.StandIns.StandInLevelFlow>()!.Enabled = false;
         world.Player.Reset();
         Runtime.Tick(Frame);
         return world;

@@ -9,9 +9,9 @@ namespace Varnik.Game.Autoplay;
 public readonly record struct AutoplayLevel(int Number, bool Secret);
 
 /// <summary>
-/// Plays levels one after another with a pretend finger: picks each level in the saved state, starts it with a
-/// press, lets the <see cref="AutoplayPilot"/> ride it, and prints a line when it ends. The finger goes through the
-/// injected pointer, so presses reach the game the way a player's do.
+/// Plays levels one after another with a pretend finger: picks each level in the saved state, answers the screens
+/// between levels, taps the welcome screen to start, lets the <see cref="AutoplayPilot"/> ride it, and prints a line
+/// when it ends. The finger goes through the injected pointer, so presses reach the game the way a player's do.
 /// </summary>
 public class AutoplayRunner : Behaviour
 {
@@ -22,7 +22,7 @@ public class AutoplayRunner : Behaviour
     /// <summary>Mixed with the level number to seed the random numbers of each level.</summary>
     public int Seed = 1;
 
-    private enum eStep { Next, Loading, Starting, Riding, Ended, Done }
+    private enum eStep { Next, Loading, Pressing, Starting, Riding, Ended, Done }
 
     private readonly Queue<AutoplayLevel> m_Levels = new();
     private readonly AutoplayPilot m_Pilot = new();
@@ -89,41 +89,51 @@ public class AutoplayRunner : Behaviour
                 }
                 m_Current = m_Levels.Dequeue();
                 SelectLevel(m_Current);
-                // Each level draws the same random numbers whatever was played before it, so a line can be replayed alone.
-                Rng.Seed(Seed * 1000 + (m_Current.Secret ? 500 : 0) + m_Current.Number);
+                SeedLevel();
                 game.ResetGame();
                 m_WaitFrames = 2;
                 m_Step = eStep.Loading;
                 break;
 
             case eStep.Loading:
-                // A frame for the course and the rider to settle, then a tap starts the level.
+                // A frame for the course and the rider to settle, then a tap on the welcome screen starts the level.
                 if (--m_WaitFrames > 0) return;
                 if (game.GameState != eGameState.Idle || m_Screens.Answer()) return;
-                // Start on a frame that begins with a physics step, so a level rides the same whatever was played before
-                // (a stopped clock never gets there: then start anyway).
-                if (Time.FixedInterpolation > k_StepPhaseTolerance && m_PhaseWait++ < k_MaxPhaseWait) return;
-                m_PhaseWait = 0;
                 if (PipeManager.Instance.LoadError is { } loadError)
                 {
                     m_Report.LevelNotLoaded(m_Current.Number, loadError);
                     m_Step = eStep.Next;
                     return;
                 }
+                var welcome = Screen_Welcome.Instance;
+                if (!welcome.IsOpen || welcome.PlayButton == null || !m_Screens.Press(welcome.PlayButton)) return;
+                m_Step = eStep.Pressing;
+                break;
+
+            case eStep.Pressing:
+                // Lift the finger (the tap starts the level) on a frame that begins with a physics step, so a level
+                // rides the same whatever was played before it (a stopped clock never gets there: then start anyway).
+                if (Time.FixedInterpolation > k_StepPhaseTolerance && m_PhaseWait++ < k_MaxPhaseWait) return;
+                m_PhaseWait = 0;
                 m_Target = PipeManager.Instance.TargetHalfSpins;
                 m_Result = null;
-                SetFinger(true);
+                // The screens between levels may have drawn random numbers: the ride starts from the level's own.
+                SeedLevel();
+                m_Screens.Answer();
                 m_Step = eStep.Starting;
                 break;
 
             case eStep.Starting:
-                SetFinger(false);
                 if (game.GameState == eGameState.Playing)
                 {
                     m_StartedAt = Time.Elapsed;
                     m_Step = eStep.Riding;
                 }
-                else if (game.GameState == eGameState.Idle) m_Step = eStep.Loading;
+                else if (game.GameState == eGameState.Idle)
+                {
+                    m_WaitFrames = 1;
+                    m_Step = eStep.Loading;
+                }
                 break;
 
             case eStep.Riding:
@@ -132,8 +142,10 @@ public class AutoplayRunner : Behaviour
 
             case eStep.Ended:
                 SetFinger(false);
-                // The stand-in screens reset the game two seconds after the end; the next level is picked then.
+                // The end-of-level screen is answered (continue, or retry); its reset brings the next level, and
+                // what opens after it (chests, an offer) is answered before that level starts.
                 if (game.GameState == eGameState.Idle) m_Step = eStep.Next;
+                else m_Screens.Answer();
                 break;
         }
     }
@@ -167,6 +179,9 @@ public class AutoplayRunner : Behaviour
         if (i_Down) InputInjector.PointerDown(k_FingerAt);
         else InputInjector.PointerUp();
     }
+
+    /// <summary>Each level draws the same random numbers whatever was played before it, so a line can be replayed alone.</summary>
+    private void SeedLevel() => Rng.Seed(Seed * 1000 + (m_Current.Secret ? 500 : 0) + m_Current.Number);
 
     private void SelectLevel(AutoplayLevel i_Level)
     {

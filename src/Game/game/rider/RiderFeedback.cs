@@ -84,5 +84,5 @@ public static class RiderFeedback
         if (!DailyMissionsManager.IsInstanceNull) DailyMissionsManager.Instance.AddToMissions(i_Type, i_Amount, i_Details);
     }
 
-    public static void OpenSkipLevel() { }
+    public static void OpenSkipLevel() => Screen_SkipLevel.Instance.Open();
 }

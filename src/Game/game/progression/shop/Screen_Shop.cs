@@ -48,13 +48,11 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
     private ItemsList m_UnlockedItems = new();
     private ItemsList m_BoughtItems = new();
     private readonly Color m_DisableColor = new(0.78f, 0.78f, 0.78f, 0.5f);
-    private readonly List<(Button Button, Action Action)> m_Bindings = new();
 
     public int SelectedTab => m_SelectedTab;
     public int SelectedButton => m_SelectedButton;
     public int CurrentPage => m_CurrPage;
     public int PageCount => m_PageCount;
-    public bool IsOpen => Parent != null && Parent.ActiveSelf;
 
     private static ShopVariablesEditor Vars => GameConfig.Instance.Shop;
     private static ShopWindow[] Catalogue => GameConfig.Instance.Shop.Windows;
@@ -63,11 +61,10 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
     protected override void Start()
     {
         base.Start();
-        GameManagerBase.OnGameReset += Reset;
         if (MoreCoinRVText != null) MoreCoinRVText.Value = "+" + Vars.CoinsToGiveWithRV;
     }
 
-    protected override void OnEnable()
+    protected override void BindButtons()
     {
         Bind(CloseButton, Close);
         Bind(BuyButton, BuyRandomItem);
@@ -80,19 +77,6 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
         }
         Bind(LeftArrow, () => ShowPage(m_CurrPage - 1));
         Bind(RightArrow, () => ShowPage(m_CurrPage + 1));
-    }
-
-    protected override void OnDisable()
-    {
-        foreach (var (button, action) in m_Bindings) button.OnClick -= action;
-        m_Bindings.Clear();
-    }
-
-    private void Bind(Button? i_Button, Action i_Action)
-    {
-        if (i_Button == null) return;
-        i_Button.OnClick += i_Action;
-        m_Bindings.Add((i_Button, i_Action));
     }
 
     /// <summary>Creates the shop records the saved state is missing, then loads the copies.</summary>
@@ -120,12 +104,6 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
         if (ChoicesParent != null) ChoicesParent.AnchoredPosition = Vector2.Zero;
     }
 
-    protected override void OnDestroy()
-    {
-        GameManagerBase.OnGameReset -= Reset;
-        base.OnDestroy();
-    }
-
     public void Close()
     {
         StopPicking();
@@ -135,6 +113,8 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
         ClearTabMarks(m_SelectedTab);
         Closed?.Invoke();
     }
+
+    protected override void ResetScreen() => Reset();
 
     /// <summary>Hides the screen (a game reset).</summary>
     public void Reset()
