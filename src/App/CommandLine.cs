@@ -86,7 +86,7 @@ public static class CommandLine
             (o, _) => { o.Verbose = true; return null; }),
         new("--mute", null, "play without sound (no audio device is opened)", (o, _) => { o.Mute = true; return null; }),
         new("--debug-physics", null, "outline colliders and triggers (F3 toggles)", (o, _) => { o.DebugPhysics = true; return null; }),
-        new("--open", "STEPS", "open progression screens to look at: " + Varnik.Game.ProgressionPreview.k_Steps,
+        new("--open", "STEPS", "open screens to look at: " + Varnik.Game.ProgressionPreview.k_Steps,
             (o, v) => Varnik.Game.ProgressionPreview.TryParse(v ?? "", out var steps, out var e) ? Set(() => o.Open = steps) : "--open: " + e),
         new("--uncapped", null, "run as fast as the machine can (no frame cap, no vsync) and print a frame-time summary at the end",
             (o, _) => { o.Uncapped = true; return null; }),

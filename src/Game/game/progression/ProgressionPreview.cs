@@ -12,12 +12,18 @@ namespace Varnik.Game;
 /// the spin or coin upgrade; "morechests" asks the chest board's video for two more chests; "chests" opens the chest board, "chests:N" and opens N chests; "video" makes every
 /// rewarded video ready and watched to the end; "missions" opens the daily missions, "missionsdone=N" completes the
 /// first N of them first, "claim=C" claims card C; "wheel" opens the prize wheel, "spin" spins it, "cooldown" starts
-/// its cooldown; "rateus" shows the rate-us prompt; "level=N" plays from saved level N. The amounts are set first, then the game resets as after a level.
+/// its cooldown; "rateus" shows the rate-us prompt; "level=N" plays from saved level N. The flow screens open by name:
+/// "welcome", "gameover", "skiplevel", "complete" (the level completed with its goal of half spins, or "spins=N" if
+/// more), "unlock", "world", "offer", "settings". The amounts are set first, then the game resets as after a level.
 /// </summary>
 public class ProgressionPreview : Behaviour
 {
     public const string k_Steps = "coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], morechests, upgrade=0|1, video, " +
-        "level=N, missions, missionsdone=N, claim=C, wheel, spin, cooldown, rateus";
+        "level=N, missions, missionsdone=N, claim=C, wheel, spin, cooldown, rateus, welcome, gameover, skiplevel, complete, spins=N, " +
+        "unlock, world, offer, settings";
+
+    private static readonly string[] k_StepNames = k_Steps.Split(',', StringSplitOptions.TrimEntries)
+        .Select(static s => s.Split('=', ':', '[')[0]).ToArray();
 
     private readonly List<(string Name, int Value)> m_Steps = new();
     private bool m_Applied;
@@ -36,8 +42,7 @@ public class ProgressionPreview : Behaviour
                 o_Error = "'" + raw + "' needs a whole number after its name";
                 return false;
             }
-            if (name is not ("coins" or "keys" or "shop" or "page" or "chests" or "video" or "buy" or "select" or "upgrade" or "morechests"
-                    or "level" or "missions" or "missionsdone" or "claim" or "wheel" or "spin" or "cooldown" or "rateus"))
+            if (Array.IndexOf(k_StepNames, name) < 0)
             {
                 o_Error = "'" + name + "' is not a step (" + k_Steps + ")";
                 return false;
@@ -105,6 +110,25 @@ public class ProgressionPreview : Behaviour
                     break;
                 case "spin": RouletteManager.Instance.Screen?.Spin(); break;
                 case "rateus": Managers.Instance.InteractionManager?.RateUsPopup?.ShowRateUs(); break;
+                case "welcome": Screen_Welcome.Instance.Show(); break;
+                case "gameover":
+                    GameManager.Instance.LevelStarted();
+                    GameManager.Instance.LevelFinish(0, -1);
+                    break;
+                case "skiplevel":
+                    GameManager.Instance.LevelStarted();
+                    GameManager.Instance.PlayerCrash();
+                    Screen_SkipLevel.Instance.Open();
+                    break;
+                case "complete":
+                    int spins = m_Steps.Find(static s => s.Name == "spins") is { Name: not null } given ? given.Value : 0;
+                    GameManager.Instance.LevelStarted();
+                    GameManager.Instance.LevelFinish(0, Math.Max(spins, PipeManager.Instance.TargetHalfSpins));
+                    break;
+                case "unlock": Screen_Unlock.Instance.Open(); break;
+                case "world": Screen_World.Instance.Open(); break;
+                case "offer": Screen_RVOffser.Instance.Open(); break;
+                case "settings": Screen_Settings.Instance.Open(); break;
                 case "chests":
                     var board = LootBoxesManager.Instance;
                     if (!board.IsShown) board.Show();

@@ -89,9 +89,9 @@ public static partial class FlowScreensBuilder
         l.GiftRVButton = VideoButton(videos.Transform, "GiftRVButton", "", Center, new Vector2(240f, 0f), new Vector2(450f, 170f),
             out var giftCaption, 56f);
         giftCaption.GameObject.SetActive(false);
-        l.GiftProgressAmount = Label(l.GiftRVButton.Transform, "GiftProgressAmount", "0", 60f, Center, new Vector2(-10f, 22f),
-            new Vector2(200f, 80f), Accent, TextAnchor.MiddleRight);
-        Label(l.GiftRVButton.Transform, "PercentSign", "%", 60f, Center, new Vector2(110f, 22f), new Vector2(60f, 80f), Accent,
+        l.GiftProgressAmount = Label(l.GiftRVButton.Transform, "GiftProgressAmount", "0", 52f, Center, new Vector2(-20f, 22f),
+            new Vector2(190f, 70f), Accent, TextAnchor.MiddleRight);
+        Label(l.GiftRVButton.Transform, "PercentSign", "%", 52f, Center, new Vector2(95f, 22f), new Vector2(44f, 70f), Accent,
             TextAnchor.MiddleLeft);
         Label(l.GiftRVButton.Transform, "Caption", "GIFT", 44f, Center, new Vector2(10f, -36f), new Vector2(260f, 60f));
         Picture(l.GiftRVButton.Transform, "Gift", Icon("gift"), new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(80f, 80f));

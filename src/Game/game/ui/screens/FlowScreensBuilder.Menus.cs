@@ -14,9 +14,10 @@ public static partial class FlowScreensBuilder
         w.PlayButton = TapArea(root, "PlayButton");
         var title = Label(root, "Title", "HALFSPIN", 150f, Center, new Vector2(0f, 470f), new Vector2(900f, 180f), Accent);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
-        var tap = Label(root, "TapToPlay", "TAP TO PLAY", 84f, Center, new Vector2(0f, 40f), new Vector2(800f, 120f));
+        // Above the rider, clear of the board and of the windows at the bottom.
+        var tap = Label(root, "TapToPlay", "TAP TO PLAY", 84f, Center, new Vector2(0f, 250f), new Vector2(800f, 120f));
         Pulse(tap.Transform, 1.1f);
-        Picture(root, "Hand", Icon("hand"), Center, new Vector2(0f, -110f), new Vector2(130f, 130f));
+        Picture(tap.Transform, "Hand", Icon("hand"), new Vector2(1f, 0.5f), new Vector2(-30f, -60f), new Vector2(120f, 120f));
 
         w.SettingsButton = IconButton(root, "SettingsButton", "cog", TopRight, new Vector2(-100f, -330f));
         w.MissionsButton = DailyMissionsScreenBuilder.BuildButton(root, TopLeft, new Vector2(170f, -330f));

@@ -16,8 +16,19 @@ public partial class Screen_LevelCompleted
         GiftRVButton?.GameObject.SetActive(gift);
         if (gift && GiftProgressAmount != null)
             GiftProgressAmount.Value = GiftVideoPercent(shop.LevelsToAddForNextGift(), shop.GetLevelsUntilNextGift());
+        // One button alone stands in the middle.
+        bool both = m_CoinsCaught > 0 && gift;
+        Place(DoubleCoinsRVButton, both ? -k_VideoButtonsApart : 0f);
+        Place(GiftRVButton, both ? k_VideoButtonsApart : 0f);
         if (DoubleCoinsRVLocked is { ActiveSelf: true }) CoinRVScaler?.ResetValues();
         if (GiftRVLocked is { ActiveSelf: true }) GiftRVScaler?.ResetValues();
+    }
+
+    private const float k_VideoButtonsApart = 240f;
+
+    private static void Place(Button? i_Button, float i_X)
+    {
+        if (i_Button?.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new System.Numerics.Vector2(i_X, rt.AnchoredPosition.Y);
     }
 
     /// <summary>
