@@ -215,10 +215,12 @@ public sealed class DailyMissionTests : ProgressionTest
         game.LevelStarted();
         game.LevelFinish(0, 0); // too few spins: lost
         Frames(150);
+        Screen_GameOver.Instance.CloseButton!.Click(); // retry
         Assert.True(Storage.ShouldPlaySecretLevel);
         game.LevelStarted();
         game.LevelFinish(0, 999);
         Frames(150);
+        Screen_LevelCompleted.Instance.TapToContinue!.Click();
         Assert.False(Storage.ShouldPlaySecretLevel);
         Assert.Equal(secret + 1, Storage.CurrSecretLevel);
         Assert.False(PipeManager.Instance.PlayingSecretLevel);
