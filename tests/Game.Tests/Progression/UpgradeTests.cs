@@ -60,6 +60,24 @@ public sealed class UpgradeTests : ProgressionTest
     }
 
     [Fact]
+    public void A_second_upgrade_message_ends_the_first_instead_of_leaving_it_on_screen()
+    {
+        Start();
+        Videos.IsReady = false;
+        Storage.Coins = 1000;
+        Upgrades.Refresh();
+        SpinWindow.UpgradeButtonDown();
+        Frames(10);
+
+        CoinWindow.UpgradeButtonDown();
+        Assert.False(SpinWindow.UpgradeMessageParent!.GameObject.ActiveSelf);
+        Frames(240);
+
+        Assert.False(SpinWindow.UpgradeMessageParent.GameObject.ActiveSelf);
+        Assert.False(CoinWindow.UpgradeMessageParent!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Too_few_coins_without_a_video_ready_does_nothing_and_stays_grey()
     {
         Start();
@@ -148,6 +166,22 @@ public sealed class UpgradeTests : ProgressionTest
         game.LevelStarted();
         Frames((int)(vars.FixedHighlightTime * 3 * 60));
         Assert.False(SpinWindow.IsPulsing || CoinWindow.IsPulsing);
+    }
+
+    [Theory]
+    [InlineData(250, true)] // the exact price buys it, so it pulses
+    [InlineData(249, false)]
+    public void Without_a_video_a_window_pulses_only_when_the_coins_pay_for_it(int i_Coins, bool o_Pulses)
+    {
+        Start();
+        Videos.IsReady = false;
+        Storage.Coins = i_Coins;
+        Upgrades.Refresh();
+        SpinWindow.SetWindow("LEVEL 1", 250, i_ShowRV: false);
+
+        SpinWindow.Highlight();
+
+        Assert.Equal(o_Pulses, SpinWindow.IsPulsing);
     }
 
     [Fact]

@@ -106,10 +106,10 @@ public class UpgradeWindow : Behaviour
         HapticManager.Pulse(eHapticType.LightImpact);
     }
 
-    /// <summary>Pulses when the upgrade could be had now, with coins or a video.</summary>
+    /// <summary>Pulses when the upgrade could be had now: enough coins (the exact price is enough), or a video.</summary>
     public void Highlight()
     {
-        if (StorageManager.Instance.Coins <= m_Cost && !m_ShowRV) return;
+        if (StorageManager.Instance.Coins < m_Cost && !m_ShowRV) return;
         PlayPulse();
     }
 
@@ -150,7 +150,8 @@ public class UpgradeWindow : Behaviour
     public void ShowUpgradeMessage(string i_Text)
     {
         if (UpgradeMessage == null || UpgradeMessageParent == null) return;
-        Tweens.Kill(TweenIds.ComboMessage);
+        // Messages still showing end now (the other window's too), so none is left standing half-grown.
+        Tweens.Kill(TweenIds.ComboMessage, complete: true);
         var hud = HudVars;
         UpgradeMessage.Value = i_Text;
         if (hud.TrickMessageColors is { Length: > 0 } colors) UpgradeMessage.Color = colors[Rng.Range(0, colors.Length)];
