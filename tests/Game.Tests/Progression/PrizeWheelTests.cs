@@ -103,6 +103,17 @@ public sealed class PrizeWheelTests : ProgressionTest
     }
 
     [Fact]
+    public void The_button_waits_for_the_level_that_enables_the_wheel()
+    {
+        SaveLevel(0);
+        var game = Start(WheelConfig());
+        Assert.False(Wheel.Button!.GameObject.ActiveSelf);
+        Storage.CurrentLevel = 1;
+        game.ResetGame();
+        Assert.True(Wheel.Button.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_button_shows_the_countdown_while_locked_and_comes_back_free_at_zero()
     {
         SaveLevel(7);
