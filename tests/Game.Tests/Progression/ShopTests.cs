@@ -225,6 +225,19 @@ public sealed class ShopTests : ProgressionTest
     }
 
     [Fact]
+    public void A_stale_key_from_an_older_catalogue_does_not_end_the_gifts()
+    {
+        Start();
+        for (int t = 1; t < 4; t++) OwnTab(t);
+        for (int i = 0; i < 6; i++) Storage.BuyItem(0, i);
+        Storage.BuyItem(0, 99);
+        Shop.RefreshCopies();
+        Storage.GiftProgress = 1;
+
+        Assert.Equal(1f / 3f, Shop.GetNextGiftProgress(0), 5);
+    }
+
+    [Fact]
     public void Granting_a_gift_trick_twice_keeps_it_in_use()
     {
         Start();

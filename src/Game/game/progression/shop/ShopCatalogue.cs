@@ -32,19 +32,9 @@ public static class ShopCatalogue
     public static bool Has(ItemsList? i_List, int i_Tab, int i_Item) =>
         i_List != null && i_List.Items.Contains(ItemsList.ItemKey(i_Tab, i_Item));
 
-    /// <summary>Keys of a list that belong to a tab.</summary>
-    public static int CountInTab(ItemsList? i_List, int i_Tab)
-    {
-        if (i_List == null) return 0;
-        int count = 0;
-        foreach (var key in i_List.Items)
-            if (ShopItemKey.TryParse(key, out int tab, out _) && tab == i_Tab) count++;
-        return count;
-    }
-
     /// <summary>True while the tab has an item not owned.</summary>
     public static bool TabHasItemToGive(ShopWindow[] i_Windows, ItemsList? i_Bought, int i_Tab) =>
-        CountOwnedInTab(i_Windows, i_Bought, i_Tab) < ItemCount(i_Windows, i_Tab);
+        CountValidInTab(i_Windows, i_Bought, i_Tab) < ItemCount(i_Windows, i_Tab);
 
     /// <summary>
     /// A random item of the tab not owned: start anywhere and step on (wrapping) past owned items. With every item
@@ -80,7 +70,7 @@ public static class ShopCatalogue
         for (int n = 0; n < tabs; n++)
         {
             int tab = (start + n) % tabs;
-            int unlocked = CountUnlockedInTab(i_Windows, i_Unlocked, tab);
+            int unlocked = CountValidInTab(i_Windows, i_Unlocked, tab);
             if (unlocked >= ItemCount(i_Windows, tab)) continue;
             if (i_Random) { chosen = tab; any = true; }
             else if (unlocked < fewest) { fewest = unlocked; chosen = tab; any = true; }
@@ -104,7 +94,8 @@ public static class ShopCatalogue
     /// </summary>
     public static float GiftProgress(ShopWindow[] i_Windows, ItemsList? i_Bought, int i_SavedProgress, int i_Offset)
     {
-        int owned = i_Bought?.Items.Count ?? 0;
+        int owned = 0;
+        for (int tab = 0; tab < i_Windows.Length; tab++) owned += CountValidInTab(i_Windows, i_Bought, tab);
         if (owned >= TotalItems(i_Windows)) return -1f;
         int needed = LevelsUntilNextGift(owned);
         return needed <= 0 ? 1f : (i_Offset + i_SavedProgress) / (float)needed;
@@ -116,12 +107,11 @@ public static class ShopCatalogue
 
     private static int RoundLevels(float i_Value) => float.IsFinite(i_Value) ? (int)MathF.Round(i_Value, MidpointRounding.ToEven) : 0;
 
-    // Only keys naming a real item of the tab count: a stale key from an older catalogue must not fill a tab.
-    private static int CountOwnedInTab(ShopWindow[] i_Windows, ItemsList? i_List, int i_Tab) => CountValid(i_Windows, i_List, i_Tab);
-
-    private static int CountUnlockedInTab(ShopWindow[] i_Windows, ItemsList? i_List, int i_Tab) => CountValid(i_Windows, i_List, i_Tab);
-
-    private static int CountValid(ShopWindow[] i_Windows, ItemsList? i_List, int i_Tab)
+    /// <summary>
+    /// Items of the tab named in the list. Only keys naming a real item count: a stale key from an older catalogue
+    /// must not fill a tab, nor end the gifts.
+    /// </summary>
+    private static int CountValidInTab(ShopWindow[] i_Windows, ItemsList? i_List, int i_Tab)
     {
         if (i_List == null) return 0;
         int count = ItemCount(i_Windows, i_Tab), n = 0;
