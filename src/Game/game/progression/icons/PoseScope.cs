@@ -47,7 +47,17 @@ public sealed class PoseScope : IDisposable
         int id = Math.Abs(i_Id) % (i_Grab ? RiderAnimation.GrabCount : RiderAnimation.GrindCount);
         var clip = RiderAnimation.Clip((i_Grab ? "rider_grab_" : "rider_grind_") + id);
         Show(i_Character, clip, clip.Length * 0.5f);
-        if (i_Deck == null || i_Grab) return;
+        if (i_Deck == null) return;
+        if (i_Grab)
+        {
+            // In a grab the board comes up with the feet.
+            var skeleton = i_Character.GameObject.GetComponentInChildren<Skeleton>(true);
+            if (skeleton is not { IsBuilt: true }) return;
+            var feet = (skeleton.Bone(HumanBone.LeftFoot).Position + skeleton.Bone(HumanBone.RightFoot).Position) * 0.5f;
+            float ankle = skeleton.Proportions.AnkleHeight * skeleton.Proportions.Scale;
+            i_Deck.Position = feet - i_Character.Up * ankle;
+            return;
+        }
         var board = RiderAnimation.Clip("board_grind_" + id);
         var pose = new Halfspin.Engine.Pose();
         board.Sample(board.Length * 0.5f, pose);
