@@ -97,6 +97,7 @@ public class ProgressionPreview : Behaviour
                     var set = DailyMissionsManager.Instance.Missions;
                     for (int i = 0; i < Math.Min(value, set.Count); i++) set[i].MissionCompleted = set[i].MissionAmount;
                     DailyMissionsManager.Instance.SaveMissionsState();
+                    DailyMissionsManager.RefreshBadge();
                     break;
                 case "missions": Screen_DailyMissions.Instance.Show(); break;
                 case "claim":
