@@ -28,7 +28,8 @@ public static class SoundRig
     {
         var go = new GameObject("SoundManager");
         var sound = go.AddComponent<SoundManager>();
-        sound.ShowLogs = true;
+        // Off in the game: a line for every coin and half spin was four lines in five of the log.
+        sound.ShowLogs = false;
         sound.MusicSource = Channel(go, "Music", Load(MusicFile), i_Loop: true, MusicVolume);
         sound.MusicSource.PlayOnAwake = true;
         sound.SFXGameAudioSource = Channel(go, "SFXGame", null, i_Loop: false, 1f);
