@@ -12,10 +12,11 @@ public static partial class FlowScreensBuilder
     {
         var w = Screen<Screen_Welcome>(i_Screens, "Screen_Welcome", k_WelcomeSortOrder, out var root);
         w.PlayButton = TapArea(root, "PlayButton");
-        var title = Label(root, "Title", "HALFSPIN", 150f, Center, new Vector2(0f, 470f), new Vector2(900f, 180f), Accent);
+        // Below the missions and wheel buttons of a tall screen.
+        var title = Label(root, "Title", "HALFSPIN", 130f, Center, new Vector2(0f, 330f), new Vector2(800f, 160f), Accent);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
         // Above the rider, clear of the board and of the windows at the bottom.
-        var tap = Label(root, "TapToPlay", "TAP TO PLAY", 84f, Center, new Vector2(0f, 250f), new Vector2(800f, 120f));
+        var tap = Label(root, "TapToPlay", "TAP TO PLAY", 80f, Center, new Vector2(0f, 180f), new Vector2(800f, 110f));
         Pulse(tap.Transform, 1.1f);
         Picture(tap.Transform, "Hand", Icon("hand"), new Vector2(1f, 0.5f), new Vector2(-30f, -60f), new Vector2(120f, 120f));
 
