@@ -37,7 +37,8 @@ public class Screen_GameOver : ScreenSingleton<Screen_GameOver>
     public void SkipWithVideo()
     {
         if (m_WaitingForVideo) return;
-        m_WaitingForVideo = true;
+        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
+        m_WaitingForVideo = RewardedVideos.IsReady;
         RewardedVideos.Show(k_SkipPlacement, OnSkipVideoClosed);
     }
 

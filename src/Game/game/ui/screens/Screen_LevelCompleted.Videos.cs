@@ -45,7 +45,8 @@ public partial class Screen_LevelCompleted
     public void DoubleCoinsWithVideo()
     {
         if (m_UsedCoinRV || m_WaitingForVideo) return;
-        m_WaitingForVideo = true;
+        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
+        m_WaitingForVideo = RewardedVideos.IsReady;
         RewardedVideos.Show(k_DoubleCoinsPlacement, OnCoinsVideoClosed);
     }
 
@@ -72,7 +73,8 @@ public partial class Screen_LevelCompleted
     public void GiftProgressWithVideo()
     {
         if (m_UsedGiftRV || m_WaitingForVideo) return;
-        m_WaitingForVideo = true;
+        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
+        m_WaitingForVideo = RewardedVideos.IsReady;
         RewardedVideos.Show(k_GiftProgressPlacement, OnGiftVideoClosed);
     }
 

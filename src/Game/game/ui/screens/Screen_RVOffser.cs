@@ -75,7 +75,8 @@ public class Screen_RVOffser : ScreenSingleton<Screen_RVOffser>
     public void WatchVideo()
     {
         if (m_WaitingForVideo) return;
-        m_WaitingForVideo = true;
+        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
+        m_WaitingForVideo = RewardedVideos.IsReady;
         RewardedVideos.Show(m_IsSkinOpened ? k_TrySkinPlacement : k_TrySecretLevelPlacement, OnVideoClosed);
     }
 

@@ -80,7 +80,8 @@ public class Screen_Unlock : ScreenSingleton<Screen_Unlock>
     public void Claim()
     {
         if (m_WaitingForVideo || m_Opening) return;
-        m_WaitingForVideo = true;
+        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
+        m_WaitingForVideo = RewardedVideos.IsReady;
         RewardedVideos.Show(k_UnlockPlacement, OnClaimVideoClosed);
     }
 
