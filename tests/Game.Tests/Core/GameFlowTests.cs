@@ -111,13 +111,14 @@ public sealed class GameFlowTests : GameTest
     {
         var manager = StartGame();
         float value = 0f;
-        Tweens.To(() => value, v => value = v, 1f, 10f);
+        var running = Tweens.To(() => value, v => value = v, 1f, 10f);
         Time.TimeScale = 0.1f;
 
         manager.ResetGame();
         HeadlessHost.Run(30);
 
-        Assert.Equal(0, Tweens.ActiveCount);
+        // What the reset brings back (the welcome screen's pulse) may start again; what ran before it is gone.
+        Assert.False(running.IsActive);
         Assert.Equal(0f, value);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -29,8 +29,8 @@ public class Screen_Welcome : ScreenSingleton<Screen_Welcome>
     public Text? GiftPercent;
     public Image? GiftImage;
 
-    // The chest and offer checks wait for the end of the reset: every other screen's reset handler has run by then,
-    // so none of them hides a screen these checks just opened.
+    // The screen and its chest and offer checks wait for the end of the reset: every other screen's reset handler has
+    // run by then, so none of them hides a screen these checks just opened.
     private bool m_ChecksPending;
     private GameManagerBase.LevelEvent? m_OnLevelLoaded, m_OnLevelEnded, m_OnLevelStarted;
 
@@ -76,12 +76,14 @@ public class Screen_Welcome : ScreenSingleton<Screen_Welcome>
         SetGiftProgress();
     }
 
-    /// <summary>A game reset: the screen shows itself again; the chest and offer checks run once the reset is over.</summary>
+    /// <summary>
+    /// A game reset: the screen shows itself again once the reset is over (so the reset does not stop the animations it
+    /// starts), then runs the chest and offer checks.
+    /// </summary>
     protected override void ResetScreen()
     {
-        Rebuild();
+        Hide();
         m_ChecksPending = true;
-        SetGiftProgress();
     }
 
     private void Rebuild()
@@ -102,7 +104,9 @@ public class Screen_Welcome : ScreenSingleton<Screen_Welcome>
     {
         if (!m_ChecksPending) return;
         m_ChecksPending = false;
+        Rebuild();
         RunChecks();
+        SetGiftProgress();
     }
 
     private static void RunChecks()
