@@ -25,10 +25,20 @@ public static class TemplateReadAhead
         if (s_Reads.ContainsKey(i_ResourcePath)) return;
         // The reader checks layer names; they are given their slots here, on the main thread, not by the worker.
         CourseLayers.EnsureDefined();
-        s_Reads[i_ResourcePath] = Task.Run(() => LevelTemplate.TryLoad(i_ResourcePath, out var template, out string error)
-            ? new Result(template, "")
-            : new Result(null, error));
+        s_Reads[i_ResourcePath] = Task.Run(() =>
+        {
+            var result = LevelTemplate.TryLoad(i_ResourcePath, out var template, out string error) ? new Result(template, "") : new Result(null, error);
+            MainThreadDispatcher.Enqueue(s_CollectYoung);
+            return result;
+        });
     }
+
+    /// <summary>
+    /// A template, and the course built at the last level change, live as long as their level stays loaded. Moving
+    /// them to the old generation in the next frame, while the rider rides, keeps the collection that would copy
+    /// them out of the frame of the level change (the change allocates 1-6 MB, which would trigger it there).
+    /// </summary>
+    private static readonly Action s_CollectYoung = static () => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>
     /// The template at <paramref name="i_ResourcePath"/>: the read started ahead (waiting for it if it is still under
