@@ -125,7 +125,7 @@ public class GameManager : GameManagerBase
     /// <summary>Upgrade multiplier × (coins × coin value) × combo multiplier, in single precision, rounded half to even.</summary>
     public int CoinsToAddFromCombo(int i_Amount, int i_Combo)
     {
-        float perLevel = GameConfig.Instance.Upgrades.CoinMultiplierPerLevel.Evaluate(Storage.CoinUpgrade);
+        float perLevel = UpgradeRules.CoinMultiplier(Storage.CoinUpgrade);
         float coins = i_Amount * GameVars.CoinValue;
         float perCombo = GameVars.CoinMultiplierPerCombo.Evaluate(i_Combo);
         float total = (float)(perLevel * coins) * perCombo;
