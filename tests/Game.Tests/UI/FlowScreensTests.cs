@@ -286,4 +286,24 @@ public sealed class FlowScreensTests : GameTest
         Assert.Equal(eGameState.Idle, game.GameState);
         Assert.Equal("welcome", OpenScreens());
     }
+
+    [Fact]
+    public void Tab_moves_over_the_top_screens_buttons_from_the_top_and_enter_presses_the_one_it_is_on()
+    {
+        Start(3);
+        Screen_Settings.Instance.Open();
+        bool muted = SoundManager.Instance.IsSFXMuted;
+        InputInjector.KeyPress(KeyCode.Tab);
+        Seconds(0.1f);
+        var keys = Scene.FindFirstObjectByType<MenuKeys>()!;
+        Assert.Same(Screen_Settings.Instance.SFXButton, keys.Focused);
+        Assert.True(keys.Highlight!.GameObject.ActiveSelf);
+        InputInjector.KeyPress(KeyCode.Return);
+        Seconds(0.1f);
+        Assert.Equal(!muted, SoundManager.Instance.IsSFXMuted);
+        Assert.Equal("settings", OpenScreens());
+        InputInjector.KeyPress(KeyCode.Tab);
+        Seconds(0.1f);
+        Assert.Same(Screen_Settings.Instance.MusicButton, keys.Focused);
+    }
 }

@@ -32,9 +32,10 @@ public static partial class FlowScreensBuilder
     {
         var s = Screen<Screen_SkipLevel>(i_Screens, "Screen_SkipLevel", k_EndOfLevelSortOrder, out var root);
         Blocker(root, "Dim", new Color(0.03f, 0.04f, 0.08f, 0.55f));
-        s.RVButton = VideoButton(root, "RVButton", "SKIP LEVEL", Center, new Vector2(0f, -160f), new Vector2(600f, 150f), out _, 60f);
+        // Low on the screen: the fallen rider and the crash caption stay in view.
+        s.RVButton = VideoButton(root, "RVButton", "SKIP LEVEL", Center, new Vector2(0f, -420f), new Vector2(600f, 150f), out _, 60f);
         Pulse(s.RVButton.Transform);
-        s.CloseButton = Button(root, "CloseButton", "RETRY", Center, new Vector2(0f, -370f), new Vector2(600f, 150f), Green, out _, 66f);
+        s.CloseButton = Button(root, "CloseButton", "RETRY", Center, new Vector2(0f, -620f), new Vector2(600f, 150f), Green, out _, 66f);
         ScreenKeys.Add(s.GameObject, s.Parent, k_EndOfLevelSortOrder, [s.CloseButton], [s.CloseButton]);
         return s;
     }
@@ -123,9 +124,10 @@ public static partial class FlowScreensBuilder
         var u = Screen<Screen_Unlock>(i_Screens, "Screen_Unlock", k_TopSortOrder, out var root);
         u.FadeGroup = root.GameObject.AddComponent<CanvasGroup>();
         Blocker(root, "Dim", new Color(0.03f, 0.04f, 0.1f, 0.9f));
-        Label(root, "Heading", "YOU GOT A GIFT!", 96f, Center, new Vector2(0f, 600f), new Vector2(1000f, 130f), Accent);
         var gift = Node(root, "GiftParent", Center, new Vector2(0f, 120f), new Vector2(420f, 420f));
         u.GiftParent = gift.GameObject;
+        // Part of the box's look: it goes with the box when the item shows.
+        Label(gift.Transform, "Heading", "YOU GOT A GIFT!", 96f, Center, new Vector2(0f, 480f), new Vector2(1000f, 130f), Accent);
         var rays = Picture(gift.Transform, "Rays", Icon("ring"), Center, Vector2.Zero, new Vector2(620f, 620f));
         rays.Color = new Color(1f, 0.9f, 0.4f, 0.7f);
         rays.GameObject.AddComponent<RVRaysRotator>().RotationVector = new Vector3(0f, 0f, 40f);
