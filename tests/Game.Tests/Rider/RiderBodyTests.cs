@@ -58,6 +58,54 @@ public class RiderBodyTests : GameTest
             Assert.Equal(1f, animator.GetFloat(RiderAnimation.PlayerSide)); // at the start the model's left side leads
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(180f, 0f)]
+    public void A_grab_takes_the_stance_the_rider_has_when_it_starts(float i_Rotation, float i_Side)
+    {
+        var world = Flat();
+        var body = world.Player.Character;
+        world.Player.m_CurrRotation = i_Rotation;
+        world.Player.SetModelRot();
+        Assert.True(body.SetAirAnimation(true));
+        Assert.Equal(i_Side, body.CurrCharacter!.CharacterAnimator!.GetFloat(RiderAnimation.PlayerSide));
+    }
+
+    [Fact]
+    public void With_the_other_side_leading_a_grab_is_mirrored_and_the_hand_holding_the_deck_is_the_one_the_pose_puts_down()
+    {
+        var plain = new Pose();
+        var mirrored = new Pose();
+        for (int id = 0; id < RiderAnimation.GrabCount; id++)
+        {
+            RiderAnimation.Clip(RiderAnimation.GrabClipName(id, false)).Sample(0.2f, plain);
+            RiderAnimation.Clip(RiderAnimation.GrabClipName(id, true)).Sample(0.2f, mirrored);
+            for (int b = 0; b < HumanBones.Count; b++)
+            {
+                var q = plain.Rotations[b];
+                var twin = mirrored.Rotations[(int)ClipBuilder.Mirror((HumanBone)b)];
+                Assert.True(MathF.Abs(Quaternion.Dot(new Quaternion(q.X, -q.Y, -q.Z, q.W), twin)) > 0.9999f,
+                    $"grab {id}: {(HumanBone)b} is not mirrored");
+            }
+
+            var left = CharacterBehaviour.Grip(id, 1f);
+            var right = CharacterBehaviour.Grip(id, 0f);
+            Assert.Equal(!left.Left, right.Left);
+            Assert.Equal(-left.Along, right.Along);
+            Assert.Equal(left.Across, right.Across); // the toe edge stays the toe edge
+            foreach (var (grip, pose) in new[] { (left, plain), (right, mirrored) })
+            {
+                // The grabbing arm hangs down to the deck; the free arm is thrown up and out, far from its bind pose.
+                float holding = Turn(pose, grip.Left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm);
+                float free = Turn(pose, grip.Left ? HumanBone.RightUpperArm : HumanBone.LeftUpperArm);
+                Assert.True(holding < free, $"grab {id}: the hand on the deck is not the one the pose reaches down with");
+            }
+        }
+    }
+
+    private static float Turn(Pose i_Pose, HumanBone i_Bone) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(i_Pose.Rotations[(int)i_Bone].W), 0f, 1f));
+
     [Fact]
     public void Skins_follow_the_shop_selection_a_trial_item_and_clamp_an_id_past_the_list()
     {

@@ -23,7 +23,8 @@ public static class RiderClips
         yield return FastPush(mirror: true);
         yield return Ollie();
         yield return Air();
-        for (int i = 0; i < 8; i++) yield return Grab(i);
+        for (int i = 0; i < 8; i++) yield return Grab(i, mirror: false);
+        for (int i = 0; i < 8; i++) yield return Grab(i, mirror: true);
         for (int i = 0; i < 8; i++) yield return Grind(i);
         yield return Celebrate();
         yield return new ClipBuilder("board_idle", 1f, loop: true).Pose(0f, p => p.Hips(0, 0, 0).Bone(Hips, 0, 0, 0));
@@ -151,9 +152,10 @@ public static class RiderClips
 
     /// <summary>
     /// A grab: knees up, the body folded over them, one hand down to the deck (the body's grip IK puts it on the edge),
-    /// the other arm thrown its own way. The board rides up with the feet.
+    /// the other arm thrown its own way. The board rides up with the feet. Written for the left side leading (the left
+    /// foot in front); mirrored, every left bone becomes its right twin (Y and Z turned round) for the right side leading.
     /// </summary>
-    private static ClipBuilder Grab(int id)
+    private static ClipBuilder Grab(int id, bool mirror)
     {
         // (grabbing hand is left, front leg tuck, back leg tuck, spine twist, free arm X, free arm Z)
         var (left, frontTuck, backTuck, twist, armX, armZ, arch) = id switch
@@ -171,16 +173,30 @@ public static class RiderClips
         var grabElbow = left ? LeftLowerArm : RightLowerArm;
         var free = left ? RightUpperArm : LeftUpperArm;
         var freeElbow = left ? RightLowerArm : LeftLowerArm;
+        void Bone(ClipBuilder.PoseKeys p, HumanBone bone, float x, float y, float z)
+        {
+            if (mirror) p.Bone(ClipBuilder.Mirror(bone), x, -y, -z);
+            else p.Bone(bone, x, y, z);
+        }
         void Pose(ClipBuilder.PoseKeys p, float sway)
         {
-            p.Hips(0, 0.04f, 0)
-                .Bone(LeftUpperLeg, -frontTuck - sway, 0, -14).Bone(LeftLowerLeg, frontTuck * 1.25f, 0, 0).Bone(LeftFoot, -frontTuck * 0.3f, 0, 0)
-                .Bone(RightUpperLeg, -backTuck - sway, 0, 14).Bone(RightLowerLeg, backTuck * 1.25f, 0, 0).Bone(RightFoot, -backTuck * 0.3f, 0, 0)
-                .Bone(Spine, 30 + arch + sway, twist, 0).Bone(Chest, 22 + arch, 0, 0).Bone(Neck, -25, 0, 0).Bone(Head, -12, 0, 0)
-                .Bone(grab, -55, 0, left ? 10 : -10).Bone(grabElbow, -20, 0, 0)
-                .Bone(free, armX, 0, armZ + sway * 2f).Bone(freeElbow, -25 - sway, 0, 0);
+            p.Hips(0, 0.04f, 0);
+            Bone(p, LeftUpperLeg, -frontTuck - sway, 0, -14);
+            Bone(p, LeftLowerLeg, frontTuck * 1.25f, 0, 0);
+            Bone(p, LeftFoot, -frontTuck * 0.3f, 0, 0);
+            Bone(p, RightUpperLeg, -backTuck - sway, 0, 14);
+            Bone(p, RightLowerLeg, backTuck * 1.25f, 0, 0);
+            Bone(p, RightFoot, -backTuck * 0.3f, 0, 0);
+            Bone(p, Spine, 30 + arch + sway, twist, 0);
+            Bone(p, Chest, 22 + arch, 0, 0);
+            Bone(p, Neck, -25, 0, 0);
+            Bone(p, Head, -12, 0, 0);
+            Bone(p, grab, -55, 0, left ? 10 : -10);
+            Bone(p, grabElbow, -20, 0, 0);
+            Bone(p, free, armX, 0, armZ + sway * 2f);
+            Bone(p, freeElbow, -25 - sway, 0, 0);
         }
-        return new ClipBuilder("rider_grab_" + id, 0.9f, loop: true)
+        return new ClipBuilder(Varnik.Game.Rider.RiderAnimation.GrabClipName(id, mirror), 0.9f, loop: true)
             .Pose(0f, p => Pose(p, 0f))
             .Pose(0.45f, p => Pose(p, 5f));
     }

@@ -16,8 +16,12 @@ public partial class CharacterBehaviour
     private float m_FeetWeight = 1f;
     private float m_BoardFollow;
     private int m_GrabId;
+    private float m_GrabSide = 1f;
 
-    /// <summary>Per grab trick: the hand that holds the board and where on the deck (along, across; toe edge +Z).</summary>
+    /// <summary>
+    /// Per grab trick with the left side leading: the hand that holds the board and where on the deck (along, across;
+    /// toe edge +Z). With the right side leading the other hand holds it at the other end (<see cref="Grip"/>).
+    /// </summary>
     private static readonly (bool Left, float Along, float Across)[] s_Grips =
     [
         (false, 0.02f, 0.1f),  // indy: back hand, toe edge
@@ -29,6 +33,13 @@ public partial class CharacterBehaviour
         (true, -0.06f, 0.1f),  // mute: front hand, toe edge
         (true, -0.1f, 0.1f),   // japan
     ];
+
+    /// <summary>The grip of grab <paramref name="i_GrabId"/> for a stance ("PlayerSide": 0 the right side leads, 1 the left).</summary>
+    public static (bool Left, float Along, float Across) Grip(int i_GrabId, float i_Side)
+    {
+        var grip = s_Grips[Math.Abs(i_GrabId) % s_Grips.Length];
+        return i_Side < 0.5f ? (!grip.Left, -grip.Along, grip.Across) : grip;
+    }
 
     private float R(float i_Max) => (float)m_Lag.NextDouble() * i_Max;
 
@@ -133,7 +144,7 @@ public partial class CharacterBehaviour
     /// <summary>The grabbing hand reaches the deck's edge (two-bone IK after the pose).</summary>
     private void HoldBoard(Skeleton k, Transform i_Deck)
     {
-        var grip = s_Grips[Math.Abs(m_GrabId) % s_Grips.Length];
+        var grip = Grip(m_GrabId, m_GrabSide);
         var upper = k.Bone(grip.Left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm);
         var lower = k.Bone(grip.Left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm);
         var hand = k.Bone(grip.Left ? HumanBone.LeftHand : HumanBone.RightHand);

@@ -236,6 +236,9 @@ public partial class CharacterBehaviour : Behaviour
         m_OlliePreload = false;
         m_DoingAnim = true;
         Body?.SetInteger(RiderAnimation.AnimID, id);
+        // The grab takes the stance the rider has now: the hand and the deck's ends swap when the other side leads.
+        m_GrabSide = SideLeading();
+        Body?.SetFloat(RiderAnimation.PlayerSide, m_GrabSide);
         Body?.SetBool(RiderAnimation.Grab, true);
         m_GrabId = id;
         StartTrick(GameConfig.Instance.HUD.GrabNames, id, 2);

@@ -29,6 +29,9 @@ public static class RiderAnimation
 
     private static AnimatorController? s_Rider, s_Board;
 
+    /// <summary>A grab's clip: written for the left side leading ("PlayerSide" 1), mirrored for the right side leading.</summary>
+    public static string GrabClipName(int i_Id, bool i_Mirrored) => "rider_grab_" + i_Id + (i_Mirrored ? "_mirrored" : "");
+
     static RiderAnimation() => GlobalState.RegisterReset(static () => { s_Rider = null; s_Board = null; });
 
     public static AnimatorController RiderController => s_Rider ??= BuildRider();
@@ -78,7 +81,9 @@ public static class RiderAnimation
         }
         for (int i = 0; i < GrabCount; i++)
         {
-            var grab = c.State("Grab" + i, Clip("rider_grab_" + i)).With(new TricksBehaviour(TrickType.Trick));
+            // The grabbing hand and the tucked legs follow the stance taken when the grab starts.
+            var sides = new BlendTree1D(PlayerSide, (0f, Clip(GrabClipName(i, true))), (1f, Clip(GrabClipName(i, false))));
+            var grab = c.State("Grab" + i, sides).With(new TricksBehaviour(TrickType.Trick));
             c.FromAnyState(grab, 0.12f).When(Grab).When(Grind, AnimatorConditionMode.IfNot).When(AnimID, AnimatorConditionMode.Equals, i);
             grab.To(stance, 0.1f).When(Grounded);
             grab.To(air, 0.2f).When(Grab, AnimatorConditionMode.IfNot);
