@@ -140,7 +140,7 @@ public sealed class ShopTests : ProgressionTest
         Shop.Close();
 
         Assert.Equal(2500, Storage.Coins);
-        Assert.Equal(0, CoinFlyIns.Flying);
+        Assert.False(MultipleCoinAnimatorManager.Instance.IsAnimating);
     }
 
     [Theory]

@@ -57,6 +57,22 @@ public class CoinBurstTests : GameTest
         Assert.Equal(0, PoolManager.Instance.ActiveCount(ePoolType.CoinUI));
     }
 
+    [Fact]
+    public void Without_a_coin_pool_the_whole_amount_is_paid_when_the_burst_ends()
+    {
+        Build();
+        ExpectLogProblem("no pool defined for CoinUI");
+        PoolManager.Instance.PoolItemsDefinition.Remove(ePoolType.CoinUI);
+        PoolManager.Instance.AvailableObjects[ePoolType.CoinUI].List.Clear();
+
+        Burst(300, 10);
+        Frames(30);
+
+        Assert.Equal(300, Storage.Coins);
+        Assert.Equal([300], m_Totals);
+        Assert.False(MultipleCoinAnimatorManager.Instance.IsAnimating);
+    }
+
     public enum eCut { CompleteAnim, GameReset, Destroyed }
 
     [Theory]

@@ -79,6 +79,8 @@ public class MultipleCoinAnimatorManager : Singleton<MultipleCoinAnimatorManager
             CoinsAnimating++;
         }
         while (CoinsAnimating > 0) yield return null;
+        // Coins no image could carry (no coin pool) are paid when the others have landed.
+        PayOwed();
         Finish();
     }
 
@@ -102,14 +104,17 @@ public class MultipleCoinAnimatorManager : Singleton<MultipleCoinAnimatorManager
         // Coins whose tween is gone (their image was taken back) still land.
         foreach (var coin in m_Flying) if (coin.CoinsCarried > 0) coin.Land();
         m_Flying.Clear();
-        if (m_CoinsOwed > 0)
-        {
-            StorageManager.Instance.Coins += m_CoinsOwed;
-            m_CoinsOwed = 0;
-            HUDManager.Instance.UpdateCoins();
-            ActionOnCoinComplete?.Invoke();
-        }
+        PayOwed();
         Finish();
+    }
+
+    private void PayOwed()
+    {
+        if (m_CoinsOwed <= 0) return;
+        StorageManager.Instance.Coins += m_CoinsOwed;
+        m_CoinsOwed = 0;
+        HUDManager.Instance.UpdateCoins();
+        ActionOnCoinComplete?.Invoke();
     }
 
     private void Finish()

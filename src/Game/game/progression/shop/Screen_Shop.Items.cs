@@ -212,18 +212,18 @@ public partial class Screen_Shop
         });
     }
 
-    /// <summary>The scene's coin burst once its coin pool is there; until then the shop's own fly-ins.</summary>
+    /// <summary>The coins fly from the video button to the coin counter, each image crediting its share as it lands.</summary>
     private void FlyCoins(int i_Coins)
     {
+        if (CoinAnimParent == null || CoinAnimStart == null || CoinAnimEnd == null)
+        {
+            Storage.Coins += i_Coins;
+            RefreshCoins();
+            return;
+        }
         var hud = GameConfig.Instance.HUD;
-        int images = Math.Max(1, hud.MultipleCoinAmount);
-        bool pooled = !PoolManager.IsInstanceNull && PoolManager.Instance.PoolItemsDefinition.ContainsKey(ePoolType.CoinUI);
-        if (pooled && CoinAnimParent != null && CoinAnimStart != null && CoinAnimEnd != null)
-            MultipleCoinAnimatorManager.Instance.StartAnimation(i_Coins, images, hud.MultipleCoinStartDelay,
-                hud.MultiplieCoinDelayBetweenCoins, CoinAnimParent.Transform, CoinAnimStart, CoinAnimEnd, RefreshCoins);
-        else
-            CoinFlyIns.Burst(i_Coins, images, hud.MultipleCoinStartDelay, hud.MultiplieCoinDelayBetweenCoins, CoinAnimParent,
-                CoinAnimStart, CoinAnimEnd, RefreshCoins);
+        MultipleCoinAnimatorManager.Instance.StartAnimation(i_Coins, Math.Max(1, hud.MultipleCoinAmount), hud.MultipleCoinStartDelay,
+            hud.MultiplieCoinDelayBetweenCoins, CoinAnimParent.Transform, CoinAnimStart, CoinAnimEnd, RefreshCoins);
     }
 
     /// <summary>Developer action: every item unlocked and marked new, none owned.</summary>

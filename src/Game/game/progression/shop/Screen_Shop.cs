@@ -107,7 +107,6 @@ public partial class Screen_Shop : ScreenSingleton<Screen_Shop>
     public void Close()
     {
         StopPicking();
-        CoinFlyIns.CompleteAll();
         if (!MultipleCoinAnimatorManager.IsInstanceNull) MultipleCoinAnimatorManager.Instance.CompleteAnim();
         Parent?.SetActive(false);
         ClearTabMarks(m_SelectedTab);
