@@ -254,6 +254,47 @@ public sealed class FlowScreensTests : GameTest
         Assert.Single(m_Videos.Placements);
     }
 
+    // The offer's first showing is at level index 4 (its number 5); odd levels offer a secret level.
+    [Theory]
+    [InlineData(4, true, true)]
+    [InlineData(4, false, true)]
+    [InlineData(5, true, false)]
+    [InlineData(5, false, false)]
+    public void The_offer_gives_a_tried_item_or_a_secret_level_only_for_a_watched_video(int i_Level, bool i_Watched, bool o_Skin)
+    {
+        var game = Start(i_Level, c => c.Levels.LevelToStartShowingOffers = i_Level + 1);
+        var offer = Screen_RVOffser.Instance;
+        Assert.Equal("offer", OpenScreens());
+        Assert.Equal(o_Skin, offer.IsSkinOffer);
+        Assert.False(Shows(offer.CloseButton));
+        Seconds(GameConfig.Instance.HUD.DelayToShowCloseButtons);
+        Assert.True(Shows(offer.CloseButton));
+
+        m_Videos.Outcome = i_Watched;
+        offer.RVButton!.Click();
+
+        Assert.Equal(o_Skin ? Screen_RVOffser.k_TrySkinPlacement : Screen_RVOffser.k_TrySecretLevelPlacement, m_Videos.Placements.Single());
+        if (!i_Watched)
+        {
+            Assert.Equal("offer", OpenScreens());
+            Assert.Equal(("", -1), (Storage.RVGift, Storage.SecretLevelToTry));
+            offer.CloseButton!.Click();
+            Assert.Equal("welcome", OpenScreens());
+            return;
+        }
+        // The game resets into the next attempt with the gift or the secret level; the offer does not come back.
+        Assert.Equal("welcome", OpenScreens());
+        if (o_Skin)
+        {
+            var (tab, item) = offer.OfferedItem;
+            Assert.Equal(tab + "_" + item, Storage.RVGift);
+            game.LevelStarted();
+            game.LevelFinish(0, 99);
+            Assert.Equal("", Storage.RVGift);
+        }
+        else Assert.InRange(Storage.SecretLevelToTry, 0, GameConfig.Instance.Levels.SecretLevelsData.Length - 1);
+    }
+
     [Theory]
     [InlineData(0.125f, "12%")]
     [InlineData(0.375f, "38%")]

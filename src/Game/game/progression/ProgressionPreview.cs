@@ -14,13 +14,13 @@ namespace Varnik.Game;
 /// first N of them first, "claim=C" claims card C; "wheel" opens the prize wheel, "spin" spins it, "cooldown" starts
 /// its cooldown; "rateus" shows the rate-us prompt; "level=N" plays from saved level N. The flow screens open by name:
 /// "welcome", "gameover", "skiplevel", "complete" (the level completed with its goal of half spins, or "spins=N" if
-/// more), "unlock" ("opengift" after it opens the gift with a video), "world", "offer", "settings". The amounts are set first, then the game resets as after a level.
+/// more), "unlock" ("opengift" after it opens the gift with a video), "world", "offer", "settings"; "tab" presses Tab once (the keyboard's highlight). The amounts are set first, then the game resets as after a level.
 /// </summary>
 public class ProgressionPreview : Behaviour
 {
     public const string k_Steps = "coins=N, keys=N, shop[:TAB], page=P, select=SLOT, buy, chests[:N], morechests, upgrade=0|1, video, " +
         "level=N, missions, missionsdone=N, claim=C, wheel, spin, cooldown, rateus, welcome, gameover, skiplevel, complete, spins=N, " +
-        "unlock, opengift, world, offer, settings";
+        "unlock, opengift, world, offer, settings, tab";
 
     private static readonly string[] k_StepNames = k_Steps.Split(',', StringSplitOptions.TrimEntries)
         .Select(static s => s.Split('=', ':', '[')[0]).ToArray();
@@ -128,6 +128,7 @@ public class ProgressionPreview : Behaviour
                     break;
                 case "unlock": Screen_Unlock.Instance.Open(); break;
                 case "opengift": Screen_Unlock.Instance.Claim(); break;
+                case "tab": InputInjector.KeyPress(KeyCode.Tab); break;
                 case "world": Screen_World.Instance.Open(); break;
                 case "offer": Screen_RVOffser.Instance.Open(); break;
                 case "settings": Screen_Settings.Instance.Open(); break;

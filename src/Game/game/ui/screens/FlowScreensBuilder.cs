@@ -61,9 +61,26 @@ public static partial class FlowScreensBuilder
     {
         var keys = Child(i_Screens, "MenuKeys").AddComponent<MenuKeys>();
         var canvas = ScreenCanvas(keys.Transform, "KeysCanvas", k_KeysHighlightSortOrder);
-        var frame = Panel(canvas.Transform, "Highlight", Center, Vector2.Zero, new Vector2(100f), new Color(1f, 0.85f, 0.3f, 0.35f), 30f);
-        keys.Highlight = frame.RectTransform;
+        // A frame of four bars around the button, so its face stays readable.
+        var frame = Node(canvas.Transform, "Highlight", Center, Vector2.Zero, new Vector2(100f));
+        var color = new Color(1f, 0.85f, 0.3f, 0.95f);
+        Bar(frame.Transform, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 10f), color);
+        Bar(frame.Transform, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 10f), color);
+        Bar(frame.Transform, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(10f, 0f), color);
+        Bar(frame.Transform, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(10f, 0f), color);
+        keys.Highlight = frame;
         frame.GameObject.SetActive(false);
+    }
+
+    private static void Bar(Transform i_Parent, string i_Name, Vector2 i_AnchorMin, Vector2 i_AnchorMax, Vector2 i_Size, Color i_Color)
+    {
+        var bar = Panel(i_Parent, i_Name, Center, Vector2.Zero, i_Size, i_Color, 4f);
+        var rt = bar.RectTransform;
+        rt.AnchorMin = i_AnchorMin;
+        rt.AnchorMax = i_AnchorMax;
+        rt.Pivot = new Vector2(0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = i_Size;
     }
 
     // ---- shared pieces ----
