@@ -101,7 +101,8 @@ public static class ShopScreenBuilder
         left.Color = TextDark;
         i_Shop.RightArrow = Button(i_Root, "RightArrow", ">", Center, new Vector2(503f, -250f), new Vector2(66f, 150f), Accent, out var right, 80f);
         right.Color = TextDark;
-        i_Shop.PageText = Label(i_Root, "PageText", "", 40f, Center, new Vector2(0f, -640f), new Vector2(200f, 50f));
+        // Inside the panel, under the slots: below it the buy buttons leave no room.
+        i_Shop.PageText = Label(i_Root, "PageText", "", 36f, Center, new Vector2(0f, -584f), new Vector2(200f, 46f));
     }
 
     private static Color TabTint(int i_Tab) => (i_Tab % 4) switch
@@ -171,9 +172,10 @@ public static class ShopScreenBuilder
         i_Shop.UnlockRVButton = unlock;
 
         var more = Button(i_Root, "MoreCoinRVButton", "", Bottom, new Vector2(0f, 90f), new Vector2(380f, 100f), Violet, out var moreCaption, 44f);
-        moreCaption.RectTransform.AnchoredPosition = new Vector2(40f, 0f);
         i_Shop.MoreCoinRVText = moreCaption;
         Picture(more.Transform, "VideoIcon", Icon("video"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(64f, 64f));
+        // What the video gives: "+300" alone does not say coins.
+        Picture(more.Transform, "CoinIcon", Icon("coin"), new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(64f, 64f));
         i_Shop.MoreCoinRVButton = more;
         i_Shop.CoinAnimStart = more.GetComponent<RectTransform>();
     }
