@@ -157,6 +157,33 @@ public class RiderBodyTests : GameTest
     }
 
     [Fact]
+    public void A_landing_throws_the_arms_out_with_the_feet_kept_on_the_deck_then_settles_and_a_crash_ends_it_at_once()
+    {
+        var world = Flat();
+        world.StartRiding();
+        var body = world.Player.Character;
+        world.Until(() => !body.m_Pushing && body.IKWeight >= 1f, 200, "the IK back in after the first push");
+        var k = body.CurrCharacter!.Skeleton!;
+        float HandsApart() => Vector3.Distance(k.Bone(HumanBone.LeftHand).Position, k.Bone(HumanBone.RightHand).Position);
+        float riding = HandsApart();
+
+        body.AbsorveImpact(3f);
+        world.Run(10);
+        Assert.True(body.LandingAmount > 0.5f, $"the catch shows only {body.LandingAmount}");
+        Assert.True(HandsApart() > riding + 0.25f, $"the hands went from {riding} to {HandsApart()} m apart");
+        Assert.True(Vector3.Distance(k.Bone(HumanBone.LeftFoot).Position, body.CurrSkate!.LeftFootSpot!.Position) < 0.02f);
+        Assert.True(Vector3.Distance(k.Bone(HumanBone.RightFoot).Position, body.CurrSkate.RightFootSpot!.Position) < 0.02f);
+
+        world.Run((int)MathF.Ceiling(LandingBalance.End / RiderWorld.Frame));
+        Assert.Equal(0f, body.LandingAmount);
+
+        body.AbsorveImpact(3f);
+        world.Run(3);
+        world.Player.Crash(world.Player.Body.Velocity, eCrashMessages.Obstacle);
+        Assert.Equal(0f, body.LandingAmount);
+    }
+
+    [Fact]
     public void After_a_crash_the_body_is_a_ragdoll_with_no_IK_and_the_next_reset_brings_it_home()
     {
         var world = Flat();

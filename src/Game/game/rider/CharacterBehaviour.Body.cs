@@ -17,6 +17,10 @@ public partial class CharacterBehaviour
     private float m_BoardFollow;
     private int m_GrabId;
     private float m_GrabSide = 1f;
+    private readonly LandingBalance m_Landing = new();
+
+    /// <summary>How far the landing's catch is shown now (0 at rest).</summary>
+    public float LandingAmount => m_Landing.Amount;
 
     /// <summary>
     /// Per grab trick with the left side leading: the hand that holds the board and where on the deck (along, across;
@@ -92,11 +96,13 @@ public partial class CharacterBehaviour
         m_BoardFollow = Mathf.MoveTowards(m_BoardFollow, grabbing ? 1f : 0f, dt * 8f);
     }
 
-    /// <summary>After the animation and IK: the head look, then the board and the grabbing hand.</summary>
+    /// <summary>After the animation and IK: the landing's catch, the head look, then the board and the grabbing hand.</summary>
     protected override void LateUpdate()
     {
         var character = CurrCharacter;
         if (character == null || character.IsRagdoll || character.Skeleton is not { IsBuilt: true } k) return;
+        m_Landing.Advance(Time.UnscaledDeltaTime);
+        m_Landing.Apply(k);
         LookAhead(character);
         if (m_BoardFollow <= 0f || CurrSkate?.Deck is not { } deck) return;
         BoardToFeet(k, deck);

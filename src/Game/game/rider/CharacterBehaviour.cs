@@ -111,6 +111,7 @@ public partial class CharacterBehaviour : Behaviour
         CurrSkate?.BoardAnimator?.Rebind();
         ResetAvailableTricks();
         m_Pushing = false;
+        m_Landing.Stop();
         LastTrickName = "";
     }
 
@@ -279,6 +280,8 @@ public partial class CharacterBehaviour : Behaviour
         AnimatingImpact = true;
         AnimateImpactSpeed = Mathf.Clamp(vars.AnimateImpactLerpMultiplier * i_Vel, vars.ImpactClamp.X, vars.ImpactClamp.Y);
         Tweens.DelayedCall(0.3f, m_EndImpact ??= EndImpact, realtime: true).SetId(k_ImpactId);
+        // The catch shows more of itself the harder the landing, but even a small drop reads.
+        m_Landing.Begin(0.5f + 0.5f * Mathf.Clamp01(AnimateImpactSpeed / MathF.Max(vars.ImpactClamp.Y, 1e-3f)));
     }
 
     private void EndImpact()
@@ -299,6 +302,7 @@ public partial class CharacterBehaviour : Behaviour
         Tweens.Kill(this);
         Tweens.Kill(TweenIds.IK);
         m_IKWeight = 0f;
+        m_Landing.Stop();
         if (CurrCharacter?.FullBodyIK is { } ik) ik.Weight = 0f;
         CurrCharacter?.GoRagDoll(i_Vel);
     }
