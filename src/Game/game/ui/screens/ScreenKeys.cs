@@ -15,6 +15,17 @@ public class ScreenKeys : Behaviour
 
     public bool IsOpen => Parent != null && Parent.ActiveInHierarchy;
 
+    // The screens that answer keys, kept as they enable and disable, so the keyboard never searches the scene.
+    private static readonly List<ScreenKeys> s_Enabled = new();
+
+    static ScreenKeys() => GlobalState.RegisterReset(static () => s_Enabled.Clear());
+
+    public static IReadOnlyList<ScreenKeys> Answering => s_Enabled;
+
+    protected override void OnEnable() => s_Enabled.Add(this);
+
+    protected override void OnDisable() => s_Enabled.Remove(this);
+
     public static ScreenKeys Add(GameObject i_Screen, GameObject? i_Parent, int i_SortOrder, Button?[] i_Confirm, Button?[] i_Back)
     {
         var keys = i_Screen.AddComponent<ScreenKeys>();
@@ -39,7 +50,6 @@ public class ScreenKeys : Behaviour
 /// </summary>
 public class MenuKeys : Behaviour
 {
-    private readonly List<ScreenKeys> m_Screens = new();
     private readonly List<Button> m_Buttons = new();
     private ScreenKeys? m_Focused;
     private int m_Focus = -1;
@@ -72,11 +82,10 @@ public class MenuKeys : Behaviour
         ShowHighlight(Focused);
     }
 
-    private ScreenKeys? TopScreen()
+    private static ScreenKeys? TopScreen()
     {
-        Scene.FindObjectsByType(m_Screens);
         ScreenKeys? top = null;
-        foreach (var s in m_Screens)
+        foreach (var s in ScreenKeys.Answering)
             if (s.IsOpen && (top == null || s.SortOrder >= top.SortOrder)) top = s;
         return top;
     }
