@@ -20,10 +20,8 @@ public static class LootBoxesScreenBuilder
         Blocker(root, "Backdrop", Backdrop);
         Label(root, "Title", "OPEN A CHEST", 84f, Top, new Vector2(0f, -300f), new Vector2(900f, 120f), Accent);
 
-        var coins = Panel(root, "Coins", Top, new Vector2(-330f, -120f), new Vector2(320f, 110f), Card, 55f);
-        var coinIcon = Picture(coins.Transform, "CoinIcon", Icon("coin"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f));
+        i_Manager.CoinText = CoinPill(root, "CoinText", new Vector2(-330f, -120f), 320f, out _, out var coinIcon);
         i_Manager.CoinTarget = coinIcon.RectTransform;
-        i_Manager.CoinText = Label(coins.Transform, "CoinText", "0", 58f, Center, new Vector2(40f, 0f), new Vector2(200f, 90f));
 
         int keys = Math.Max(1, GameConfig.Instance.LootBoxes.MaxKeys);
         var top = new GameObject[keys];

@@ -20,9 +20,7 @@ public static class ShopScreenBuilder
 
         i_Shop.CloseButton = Button(root, "CloseButton", "X", Top, new Vector2(-430f, -110f), new Vector2(130f, 130f), Grey, out _, 64f);
         i_Shop.Title = Label(root, "Title", "SHOP", 84f, Top, new Vector2(0f, -110f), new Vector2(560f, 120f), Accent);
-        var coins = Panel(root, "Coins", Top, new Vector2(370f, -110f), new Vector2(300f, 110f), Card, 55f);
-        Picture(coins.Transform, "CoinIcon", Icon("coin"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f));
-        i_Shop.TopCoinsText = Label(coins.Transform, "TopCoinsText", "0", 58f, Center, new Vector2(40f, 0f), new Vector2(190f, 90f));
+        i_Shop.TopCoinsText = CoinPill(root, "TopCoinsText", new Vector2(370f, -110f), 300f, out var coins, out _);
 
         BuildPreview(i_Shop, root);
         BuildTabs(i_Shop, root);

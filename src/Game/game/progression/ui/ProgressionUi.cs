@@ -90,6 +90,17 @@ public static class ProgressionUi
         return image;
     }
 
+    /// <summary>
+    /// The coin counter of a screen's top bar: a rounded pill with a coin at its left and the amount beside it.
+    /// <paramref name="o_Icon"/> is where flying coins land.
+    /// </summary>
+    public static Text CoinPill(Transform i_Parent, string i_TextName, Vector2 i_Position, float i_Width, out Image o_Pill, out Image o_Icon)
+    {
+        o_Pill = Panel(i_Parent, "Coins", Top, i_Position, new Vector2(i_Width, 110f), Card, 55f);
+        o_Icon = Picture(o_Pill.Transform, "CoinIcon", Icon("coin"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f));
+        return Label(o_Pill.Transform, i_TextName, "0", 58f, Center, new Vector2(40f, 0f), new Vector2(i_Width - 110f, 90f));
+    }
+
     /// <summary>An icon of the engine's icon set by name, or nothing when the set has no such icon.</summary>
     public static Sprite? Icon(string i_Name) => Icons.TryGet(i_Name, out var sprite) ? sprite : null;
 }
