@@ -43,6 +43,7 @@ public static class Startup
         if (!ApplyPlatform(options)) return 2;
         Varnik.Game.Notifications.LocalNotificationManager.SetLaunchedFromNotification(options.Notification);
         if (!options.Demo && !CheckConfiguration(options)) return 2;
+        CodeWarmUp.Start();
         if (options.Autoplay) return AutoplayRun.Run(options);
         if (options.Headless)
         {
