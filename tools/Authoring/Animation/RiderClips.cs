@@ -46,8 +46,10 @@ public static class RiderClips
         .Pose(1f, p => Stand(p, 0.012f, 2f));
 
     /// <summary>
-    /// The back foot steps off beside the board, strokes back along it and comes home; the front knee takes the weight.
-    /// Unmirrored the left foot (at -X) pushes towards -X; mirrored the right foot pushes towards +X.
+    /// The back foot steps off beside the board, strokes back along it and comes home knee high; the front knee takes
+    /// the weight and the body sinks over it while the arms swing against the stroke. Seen from behind the rider most
+    /// of the stroke runs away from the eye, so what must read is up and down and across: the sink, the lean, the arms
+    /// and the lifted knee. Unmirrored the left foot (at -X) pushes towards -X; mirrored the right foot towards +X.
     /// </summary>
     private static ClipBuilder Push(bool mirror)
     {
@@ -57,35 +59,49 @@ public static class RiderClips
         var front = mirror ? LeftUpperLeg : RightUpperLeg;
         var frontKnee = mirror ? LeftLowerLeg : RightLowerLeg;
         var frontFoot = mirror ? LeftFoot : RightFoot;
+        var backArm = mirror ? RightUpperArm : LeftUpperArm;
+        var frontArm = mirror ? LeftUpperArm : RightUpperArm;
         float s = mirror ? -1f : 1f; // Z angles of the pushing side
-        void Front(ClipBuilder.PoseKeys p, float bend) => p
+        // The front knee bends by `bend` and the hips sink just so far that the front sole stays on the deck.
+        void Front(ClipBuilder.PoseKeys p, float bend, float pump) => p
+            .Hips(0, -SoleKeepingDrop(bend), 0)
             .Bone(front, -bend, 0, s * 10).Bone(frontKnee, bend * 1.8f, 0, 0).Bone(frontFoot, -bend * 0.8f, 0, 0)
-            .Bone(Spine, 14, 0, 0).Bone(Chest, 6, 0, 0)
-            .Bone(LeftUpperArm, 10, 0, -25).Bone(RightUpperArm, 10, 0, 25).Both(LeftLowerArm, -30, 0, 0);
+            .Bone(Spine, 12 + bend * 0.2f, 0, 0).Bone(Chest, 8, 0, 0)
+            .Bone(backArm, -pump, 0, -s * 30).Bone(frontArm, pump * 0.6f, 0, s * 30).Both(LeftLowerArm, -35, 0, 0);
         return new ClipBuilder(mirror ? "rider_push_right" : "rider_push_left", 0.85f)
             .Pose(0f, p => Stand(p))
             .Pose(0.18f, p =>
             {
-                Front(p, 38);
-                p.Hips(0, -0.15f, 0).Bone(back, -32, 0, s * -4).Bone(backKnee, 45, 0, 0).Bone(backFoot, -10, 0, 0);
+                Front(p, 42, 10);
+                p.Bone(back, -40, 0, s * -6).Bone(backKnee, 50, 0, 0).Bone(backFoot, -12, 0, 0);
             })
             .Pose(0.3f, p =>
             {
-                Front(p, 42);
-                p.Hips(0, -0.17f, 0).Bone(back, -22, 0, s * -6).Bone(backKnee, 12, 0, 0).Bone(backFoot, 0, 0, 0);
+                Front(p, 46, 20);
+                // The knee stays soft so the sole meets the ground under the sunk hips.
+                p.Bone(back, -34, 0, s * -8).Bone(backKnee, 50, 0, 0).Bone(backFoot, -14, 0, 0);
             })
             .Pose(0.52f, p =>
             {
-                Front(p, 40);
-                p.Hips(0, -0.16f, 0).Bone(back, -8, 0, s * -34).Bone(backKnee, 10, 0, 0).Bone(backFoot, 10, 0, 0);
+                Front(p, 44, 35);
+                p.Bone(back, -6, 0, s * -40).Bone(backKnee, 10, 0, 0).Bone(backFoot, 12, 0, 0);
             })
             .Pose(0.68f, p =>
             {
-                Front(p, 34);
-                p.Hips(0, -0.12f, 0).Bone(back, -30, 0, s * -20).Bone(backKnee, 60, 0, 0).Bone(backFoot, -20, 0, 0);
+                Front(p, 36, 10);
+                p.Bone(back, -48, 0, s * -18).Bone(backKnee, 85, 0, 0).Bone(backFoot, -25, 0, 0);
             })
             .Pose(0.85f, p => Stand(p))
             .Event(0.4f, "Stroke");
+    }
+
+    /// <summary>How far the hips sink when the thigh swings forwards by <paramref name="bend"/> degrees and the shin back by 1.8 of it.</summary>
+    private static float SoleKeepingDrop(float bend)
+    {
+        const float legHalf = 0.43f; // thigh and shin of the standard rider, metres each
+        float thigh = bend * MathF.PI / 180f;
+        float shin = bend * 0.8f * MathF.PI / 180f;
+        return legHalf * (2f - MathF.Cos(thigh) - MathF.Cos(shin));
     }
 
     /// <summary>
