@@ -12,17 +12,20 @@ public static partial class FlowScreensBuilder
     {
         var w = Screen<Screen_Welcome>(i_Screens, "Screen_Welcome", k_WelcomeSortOrder, out var root);
         w.PlayButton = TapArea(root, "PlayButton");
-        // Below the missions and wheel buttons of a tall screen.
+        // Under the start arch's crossbar, clear of the missions and wheel buttons above it.
         var title = Label(root, "Title", "HALFSPIN", 130f, Center, new Vector2(0f, 330f), new Vector2(800f, 160f), Accent);
         title.ShadowColor = new Color(0f, 0f, 0f, 0.7f);
-        // Above the rider, clear of the board and of the windows at the bottom.
-        var tap = Label(root, "TapToPlay", "TAP TO PLAY", 80f, Center, new Vector2(0f, 180f), new Vector2(800f, 110f));
+        // Above the rider, clear of the board and of the windows at the bottom; a dark pill keeps the white text
+        // readable over a pale sky.
+        var tap = Panel(root, "TapToPlay", Center, new Vector2(0f, 180f), new Vector2(600f, 120f), new Color(0.07f, 0.09f, 0.16f, 0.6f), 60f);
+        Label(tap.Transform, "Caption", "TAP TO PLAY", 76f, Center, Vector2.Zero, new Vector2(560f, 110f));
         Pulse(tap.Transform, 1.1f);
-        Picture(tap.Transform, "Hand", Icon("hand"), new Vector2(1f, 0.5f), new Vector2(-30f, -60f), new Vector2(120f, 120f));
+        Picture(tap.Transform, "Hand", Icon("hand"), new Vector2(1f, 0.5f), new Vector2(-10f, -60f), new Vector2(120f, 120f));
 
         w.SettingsButton = IconButton(root, "SettingsButton", "cog", TopRight, new Vector2(-100f, -330f));
-        w.MissionsButton = DailyMissionsScreenBuilder.BuildButton(root, TopLeft, new Vector2(170f, -330f));
-        w.WheelButton = RouletteScreenBuilder.BuildButton(root, TopLeft, new Vector2(170f, -500f));
+        // One row under the top bar, above the start arch's crossbar.
+        w.MissionsButton = DailyMissionsScreenBuilder.BuildButton(root, TopLeft, new Vector2(170f, -232f));
+        w.WheelButton = RouletteScreenBuilder.BuildButton(root, TopLeft, new Vector2(450f, -232f));
 
         var shopAndUpgrades = RectTransform.Create("ShopAndUpgrades", root).Stretch();
         w.ShopAndUpgrades = shopAndUpgrades.GameObject;
@@ -34,7 +37,7 @@ public static partial class FlowScreensBuilder
             new Color(0.95f, 0.25f, 0.25f), 32f);
         w.ShopNewLabelAmount = Label(badge.Transform, "Amount", "", 40f, Center, Vector2.Zero, new Vector2(60f, 56f));
         w.ShopNewLabel = badge.GameObject;
-        var spin = UpgradeWindowBuilder.Build(group, "SpinWindow", "SPIN", "SPIN", "arrow", Bottom, new Vector2(-240f, 330f));
+        var spin = UpgradeWindowBuilder.Build(group, "SpinWindow", "SPIN", "SPIN", "spin", Bottom, new Vector2(-240f, 330f));
         var coin = UpgradeWindowBuilder.Build(group, "CoinWindow", "COIN", "COINS", "coin", Bottom, new Vector2(240f, 330f));
         var upgrades = shopAndUpgrades.GameObject.AddComponent<WelcomeUpgrades>();
         upgrades.SpinWindow = spin;
