@@ -95,12 +95,15 @@ public static class RiderClips
             .Event(0.4f, "Stroke");
     }
 
-    /// <summary>How far the hips sink when the thigh swings forwards by <paramref name="bend"/> degrees and the shin back by 1.8 of it.</summary>
-    private static float SoleKeepingDrop(float bend)
+    /// <summary>
+    /// How far the hips sink when the thigh swings forwards by <paramref name="bend"/> degrees and the knee bends by
+    /// <paramref name="kneeFactor"/> of it, for the foot to stay where it stood.
+    /// </summary>
+    private static float SoleKeepingDrop(float bend, float kneeFactor = 1.8f)
     {
         const float legHalf = 0.43f; // thigh and shin of the standard rider, metres each
         float thigh = bend * MathF.PI / 180f;
-        float shin = bend * 0.8f * MathF.PI / 180f;
+        float shin = bend * (kneeFactor - 1f) * MathF.PI / 180f;
         return legHalf * (2f - MathF.Cos(thigh) - MathF.Cos(shin));
     }
 
@@ -120,6 +123,7 @@ public static class RiderClips
         var frontArm = mirror ? LeftUpperArm : RightUpperArm;
         float s = mirror ? -1f : 1f;
         void Low(ClipBuilder.PoseKeys p, float bend, float pump) => p
+            .Hips(0, -SoleKeepingDrop(bend, 1.9f), 0)
             .Bone(front, -bend, 0, s * 10).Bone(frontKnee, bend * 1.9f, 0, 0).Bone(frontFoot, -bend * 0.85f, 0, 0)
             .Bone(Spine, 22, 0, 0).Bone(Chest, 10, 0, 0)
             .Bone(backArm, -pump, 0, -s * 30).Bone(frontArm, pump, 0, s * 30).Both(LeftLowerArm, -45, 0, 0);
@@ -127,23 +131,24 @@ public static class RiderClips
             .Pose(0f, p => Stand(p))
             .Pose(0.12f, p =>
             {
-                Low(p, 45, -20);
-                p.Hips(0, -0.19f, 0).Bone(back, -35, 0, s * -2).Bone(backKnee, 40, 0, 0).Bone(backFoot, -8, 0, 0);
+                Low(p, 44, -20);
+                p.Bone(back, -42, 0, s * -2).Bone(backKnee, 50, 0, 0).Bone(backFoot, -10, 0, 0);
             })
             .Pose(0.22f, p =>
             {
-                Low(p, 50, 0);
-                p.Hips(0, -0.21f, 0).Bone(back, -20, 0, s * -4).Bone(backKnee, 10, 0, 0).Bone(backFoot, 0, 0, 0);
+                Low(p, 48, 0);
+                // A soft knee puts the sole on the ground under the low hips.
+                p.Bone(back, -40, 0, s * -4).Bone(backKnee, 62, 0, 0).Bone(backFoot, -22, 0, 0);
             })
             .Pose(0.42f, p =>
             {
-                Low(p, 48, 35);
-                p.Hips(0, -0.2f, 0).Bone(back, 0, 0, s * -42).Bone(backKnee, 8, 0, 0).Bone(backFoot, 15, 0, 0);
+                Low(p, 46, 35);
+                p.Bone(back, 0, 0, s * -42).Bone(backKnee, 8, 0, 0).Bone(backFoot, 15, 0, 0);
             })
             .Pose(0.56f, p =>
             {
-                Low(p, 38, 15);
-                p.Hips(0, -0.14f, 0).Bone(back, -32, 0, s * -22).Bone(backKnee, 70, 0, 0).Bone(backFoot, -25, 0, 0);
+                Low(p, 36, 15);
+                p.Bone(back, -50, 0, s * -22).Bone(backKnee, 90, 0, 0).Bone(backFoot, -25, 0, 0);
             })
             .Pose(0.7f, p => Stand(p))
             .Event(0.32f, "Stroke");
