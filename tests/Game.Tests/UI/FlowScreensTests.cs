@@ -303,10 +303,13 @@ public sealed class FlowScreensTests : GameTest
     public void Meters_round_halves_to_even(float i_Value, string o_Text) => Assert.Equal(o_Text, MeterText.Percent(i_Value));
 
     [Theory]
-    [InlineData(1, 3, "33.33334")]   // 1 / 3f × 100 in single precision is 33.333336
+    [InlineData(1, 3, "33")]
     [InlineData(1, 4, "25")]
-    [InlineData(2, 3, "66.66667")]
-    public void The_gift_video_amount_is_written_in_its_shortest_form(int i_Added, int i_PerGift, string o_Text) =>
+    [InlineData(2, 3, "67")]
+    [InlineData(1, 8, "12")]   // 12.5: halves to even
+    [InlineData(3, 8, "38")]   // 37.5
+    [InlineData(1, 0, "0")]
+    public void The_gift_video_amount_is_a_whole_percentage_rounded_as_the_meters_are(int i_Added, int i_PerGift, string o_Text) =>
         Assert.Equal(o_Text, Screen_LevelCompleted.GiftVideoPercent(i_Added, i_PerGift));
 
     [Fact]

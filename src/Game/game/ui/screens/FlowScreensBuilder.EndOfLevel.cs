@@ -77,27 +77,28 @@ public static partial class FlowScreensBuilder
 
         var videos = Node(root, "RVButtonsParent", Center, new Vector2(0f, -280f), new Vector2(1000f, 190f));
         l.RVButtonsParent = videos.GameObject;
-        l.DoubleCoinsRVButton = VideoButton(videos.Transform, "DoubleCoinsRVButton", "", Center, new Vector2(-240f, 0f),
-            new Vector2(450f, 170f), out var coinsCaption, 56f);
+        // Narrower than half the row, so the two pulsing buttons keep a gap between them.
+        l.DoubleCoinsRVButton = VideoButton(videos.Transform, "DoubleCoinsRVButton", "", Center, new Vector2(-250f, 0f),
+            new Vector2(420f, 170f), out var coinsCaption, 56f);
         coinsCaption.GameObject.SetActive(false);
         l.DoubleCoinsText = Label(l.DoubleCoinsRVButton.Transform, "DoubleCoinsText", "x2", 64f, Center, new Vector2(10f, 22f),
             new Vector2(200f, 80f), Accent);
         Label(l.DoubleCoinsRVButton.Transform, "Caption", "COINS", 44f, Center, new Vector2(10f, -36f), new Vector2(260f, 60f));
         Picture(l.DoubleCoinsRVButton.Transform, "Coin", Icon("coin"), new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(80f, 80f));
         l.CoinRVScaler = Pulse(l.DoubleCoinsRVButton.Transform);
-        l.DoubleCoinsRVLocked = Locked(l.DoubleCoinsRVButton.Transform, new Vector2(450f, 170f));
+        l.DoubleCoinsRVLocked = Locked(l.DoubleCoinsRVButton.Transform, new Vector2(420f, 170f));
 
-        l.GiftRVButton = VideoButton(videos.Transform, "GiftRVButton", "", Center, new Vector2(240f, 0f), new Vector2(450f, 170f),
+        l.GiftRVButton = VideoButton(videos.Transform, "GiftRVButton", "", Center, new Vector2(250f, 0f), new Vector2(420f, 170f),
             out var giftCaption, 56f);
         giftCaption.GameObject.SetActive(false);
-        l.GiftProgressAmount = Label(l.GiftRVButton.Transform, "GiftProgressAmount", "0", 52f, Center, new Vector2(-20f, 22f),
+        l.GiftProgressAmount = Label(l.GiftRVButton.Transform, "GiftProgressAmount", "0", 52f, Center, new Vector2(-40f, 22f),
             new Vector2(190f, 70f), Accent, TextAnchor.MiddleRight);
-        Label(l.GiftRVButton.Transform, "PercentSign", "%", 52f, Center, new Vector2(95f, 22f), new Vector2(44f, 70f), Accent,
+        Label(l.GiftRVButton.Transform, "PercentSign", "%", 52f, Center, new Vector2(75f, 22f), new Vector2(44f, 70f), Accent,
             TextAnchor.MiddleLeft);
         Label(l.GiftRVButton.Transform, "Caption", "GIFT", 44f, Center, new Vector2(10f, -36f), new Vector2(260f, 60f));
         Picture(l.GiftRVButton.Transform, "Gift", Icon("gift"), new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(80f, 80f));
         l.GiftRVScaler = Pulse(l.GiftRVButton.Transform);
-        l.GiftRVLocked = Locked(l.GiftRVButton.Transform, new Vector2(450f, 170f));
+        l.GiftRVLocked = Locked(l.GiftRVButton.Transform, new Vector2(420f, 170f));
 
         var coinFlight = RectTransform.Create("CoinAnimParent", root).Stretch();
         l.CoinAnimParent = coinFlight;

@@ -24,7 +24,7 @@ public partial class Screen_LevelCompleted
         if (GiftRVLocked is { ActiveSelf: true }) GiftRVScaler?.ResetValues();
     }
 
-    private const float k_VideoButtonsApart = 240f;
+    private const float k_VideoButtonsApart = 250f;
 
     private static void Place(Button? i_Button, float i_X)
     {
@@ -32,14 +32,14 @@ public partial class Screen_LevelCompleted
     }
 
     /// <summary>
-    /// The gift button's amount: levels added ÷ levels a gift takes × 100 in single precision, in its shortest form
-    /// (up to 7 significant digits, not rounded to a whole number).
+    /// The gift button's amount: levels added ÷ levels a gift takes × 100, rounded to a whole number (halves to even)
+    /// as the meters are; the button draws the "%" beside it.
     /// </summary>
     public static string GiftVideoPercent(int i_LevelsAdded, int i_LevelsPerGift)
     {
         if (i_LevelsPerGift <= 0) return "0";
         float percent = i_LevelsAdded / (float)i_LevelsPerGift * 100f;
-        return percent.ToString("G7", Inv);
+        return ((int)MathF.Round(percent, MidpointRounding.ToEven)).ToString(Inv);
     }
 
     public void DoubleCoinsWithVideo()
