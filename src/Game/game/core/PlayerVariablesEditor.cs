@@ -97,8 +97,7 @@ public class PlayerVariablesEditor
 
     /// <summary>Spin speed in degrees per second at the saved spin-upgrade level.</summary>
     [JsonIgnore]
-    public float AirborneRotationSpeed =>
-        GameConfig.Instance.Upgrades.SpinSpeedPerLevel.Evaluate(StorageManager.Instance.SpinUpgrade);
+    public float AirborneRotationSpeed => UpgradeRules.SpinSpeed(StorageManager.Instance.SpinUpgrade);
 
     /// <summary>Authoring: shows the selected trail, or none, by <see cref="UseTrail"/>.</summary>
     public void SetTrailVisibility() => PlayerTrailsCycler.Instance.SetTrailVisibility(UseTrail);
