@@ -9,11 +9,13 @@ public sealed class InterstitialPacingTests : AdsTest
 
     [Theory]
     // switch, min level, level, RV cooldown, s since RV, inter cooldown, s since inter, shown, line
-    [InlineData(true, 0, 0, 0, -1, 0, -1, true, "")] // first session: no stamps at all
+    [InlineData(true, 0, 0, 0, -1, 0, -1, true, // first session: no stamps at all
+        "RewardVideoCoolDownTimeCounter: never IsInterstitialCoolDownSatisfied: True InterstitialCoolDownTimeCounter: never")]
     [InlineData(false, 0, 0, 0, -1, 0, -1, false, "(): IsInterstitialRemotelyEnabled is disabled")]
     [InlineData(true, 3, 2, 0, -1, 0, -1, false, "Not allowed to show interstitial CurrentLevel: 2 < InterstitialMinLevel: 3")]
     [InlineData(true, 3, 3, 0, -1, 0, -1, true, "")]
     [InlineData(true, 0, 0, 60, 20, 0, -1, false, "RV cooldown not met, cooldown left: 40 seconds.")]
+    [InlineData(true, 0, 0, 60, 20, 0, -1, false, "RewardVideoCoolDownTimeCounter: 40 ")]
     [InlineData(true, 0, 0, 60, 60, 0, -1, true, "")]
     [InlineData(true, 0, 0, 0, 5, 30, 10, false, "Interstitial cooldown not met, cooldown left: 20 seconds.")]
     [InlineData(true, 0, 0, 0, 5, 30, 30, true, "")]

@@ -55,6 +55,16 @@ public sealed class InterstitialHandler
         Remote.RewardVideoCoolDown.Value <= 0 || Storage.TimeFromLastRewardVideo >= Remote.RewardVideoCoolDown.Value;
 
     private static int InterstitialCoolDownLeft => Remote.InterstitialCoolDown.Value - Storage.TimeFromLastInterstitial;
+
+    /// <summary>
+    /// A cooldown counter as the log shows it: "never" before the first ad of its kind, whose stamp is the unset one
+    /// and would otherwise read as a count of minus the seconds since 1970.
+    /// </summary>
+    private static string CoolDownLeftText(DateTime i_LastShown, int i_Left) =>
+        i_LastShown <= StorageManagerBase.k_EpochDateTime ? "never" : i_Left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string RewardVideoCoolDownLeftText => CoolDownLeftText(Storage.LastRewardVideoTimeStamp, RewardVideoCoolDownLeft);
+    private static string InterstitialCoolDownLeftText => CoolDownLeftText(Storage.LastInterstitialTimeStamp, InterstitialCoolDownLeft);
     private static bool IsInterstitialCoolDownSatisfied =>
         Remote.InterstitialCoolDown.Value <= 0 || Storage.TimeFromLastInterstitial >= Remote.InterstitialCoolDown.Value;
 
@@ -64,8 +74,8 @@ public sealed class InterstitialHandler
         var remote = Remote;
         Log.Info(k_Tag + "TryShowInterstitial" + "() " + string.Format("Type- {0}: ", i_Type) +
                  string.Format("IsInterstitialRemotelyEnabled: {0} InterstitialMinLevel: {1} ", remote.IsInterstitialEnabled.Value, remote.InterstitialMinLevel.Value) +
-                 string.Format("IsRewardVideoCoolDownSatisfied: {0} RewardVideoCoolDownTimeCounter: {1} ", IsRewardVideoCoolDownSatisfied, RewardVideoCoolDownLeft) +
-                 string.Format("IsInterstitialCoolDownSatisfied: {0} InterstitialCoolDownTimeCounter: {1}", IsInterstitialCoolDownSatisfied, InterstitialCoolDownLeft));
+                 string.Format("IsRewardVideoCoolDownSatisfied: {0} RewardVideoCoolDownTimeCounter: {1} ", IsRewardVideoCoolDownSatisfied, RewardVideoCoolDownLeftText) +
+                 string.Format("IsInterstitialCoolDownSatisfied: {0} InterstitialCoolDownTimeCounter: {1}", IsInterstitialCoolDownSatisfied, InterstitialCoolDownLeftText));
 
         if (!remote.IsInterstitialEnabled.Value)
         {
