@@ -78,6 +78,18 @@ public sealed class StorageStartUpTests : GameTest
         Assert.Equal(40, Storage.Coins);
     }
 
+    [Fact]
+    public void A_fresh_install_resets_the_daily_ad_counters_without_calling_it_a_new_day()
+    {
+        using var log = Log.Capture();
+
+        StartGame();
+
+        Assert.Equal(0, Storage.TotalVideosWatchedInDay);
+        Assert.Equal(0, Storage.TotalInterstitialViewedInDay);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Different Day!", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("2026-03-13 13:00:00", false)] // 23 hours ago
     [InlineData("2026-03-13 12:00:00", true)]  // exactly 24 hours ago

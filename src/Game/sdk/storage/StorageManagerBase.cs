@@ -49,15 +49,18 @@ public abstract class StorageManagerBase : Singleton<StorageManager>
         GameLaunchCount += 1;
         if (DateInstalled == k_UnSet) DateInstalled = FormatTimeStamp(Clock.Now);
 
+        // The unset stamp of a fresh save (or of one already reset) is no day that passed: reset without saying so.
         if (Clock.Now - LastRewardVideoTimeStamp >= TimeSpan.FromDays(1))
         {
-            Log.Info("TotalVideosWatchedInDay: Different Day! Total Videos watched in previous day: {0} resetting to: 0", TotalVideosWatchedInDay);
+            if (TotalVideosWatchedInDay > 0 || LastRewardVideoTimeStamp > k_EpochDateTime)
+                Log.Info("TotalVideosWatchedInDay: Different Day! Total Videos watched in previous day: {0} resetting to: 0", TotalVideosWatchedInDay);
             LastRewardVideoTimeStamp = k_EpochDateTime;
             TotalVideosWatchedInDay = 0;
         }
         if (Clock.Now - LastInterstitialTimeStamp >= TimeSpan.FromDays(1))
         {
-            Log.Info("TotalInterstitialViewedInDay: Different Day! Total Interstitial viewed in previous day: {0} resetting to: 0", TotalInterstitialViewedInDay);
+            if (TotalInterstitialViewedInDay > 0 || LastInterstitialTimeStamp > k_EpochDateTime)
+                Log.Info("TotalInterstitialViewedInDay: Different Day! Total Interstitial viewed in previous day: {0} resetting to: 0", TotalInterstitialViewedInDay);
             LastInterstitialTimeStamp = k_EpochDateTime;
             TotalInterstitialViewedInDay = 0;
         }
