@@ -37,16 +37,12 @@ public sealed class FrozenClockCue : Behaviour
         var cue = root.GameObject.AddComponent<FrozenClockCue>();
         var parent = RectTransform.Create("Parent", root.Transform).Stretch();
         cue.Parent = parent.GameObject;
-        Panel(parent.Transform, "Dim", Vector2.Zero, Vector2.One, 0.12f);
-        // The frame: the edges darken towards the border, in three soft steps.
-        for (int step = 1; step <= 3; step++)
-        {
-            float e = k_EdgeShare * step / 3f, side = e * 0.6f;
-            Panel(parent.Transform, "Top", new Vector2(0f, 1f - e), Vector2.One, 0.13f);
-            Panel(parent.Transform, "Bottom", Vector2.Zero, new Vector2(1f, e), 0.13f);
-            Panel(parent.Transform, "Left", Vector2.Zero, new Vector2(side, 1f), 0.11f);
-            Panel(parent.Transform, "Right", new Vector2(1f - side, 0f), Vector2.One, 0.11f);
-        }
+        Panel(parent.Transform, "Dim", Vector2.Zero, Vector2.One, 0.12f, null);
+        // The frame: each edge darkens smoothly towards the border, a ramp the texture filter blends without bands.
+        Panel(parent.Transform, "Top", new Vector2(0f, 1f - k_EdgeShare), Vector2.One, k_EdgeAlpha, EdgeRamp(eEdge.Top));
+        Panel(parent.Transform, "Bottom", Vector2.Zero, new Vector2(1f, k_EdgeShare), k_EdgeAlpha, EdgeRamp(eEdge.Bottom));
+        Panel(parent.Transform, "Left", Vector2.Zero, new Vector2(k_SideShare, 1f), k_EdgeAlpha, EdgeRamp(eEdge.Left));
+        Panel(parent.Transform, "Right", new Vector2(1f - k_SideShare, 0f), Vector2.One, k_EdgeAlpha, EdgeRamp(eEdge.Right));
 
         var ripple = Icon(parent.Transform, "Ripple", "ring", k_HandSize * 0.9f);
         cue.Ripple = ripple.RectTransform;
@@ -57,7 +53,40 @@ public sealed class FrozenClockCue : Behaviour
         return cue;
     }
 
-    private static void Panel(Transform i_Parent, string i_Name, Vector2 i_Min, Vector2 i_Max, float i_Alpha)
+    private enum eEdge { Top, Bottom, Left, Right }
+
+    private const float k_SideShare = k_EdgeShare * 0.6f;
+    /// <summary>How dark the very border gets on top of the overall dim.</summary>
+    private const float k_EdgeAlpha = 0.36f;
+    private const int k_RampLength = 64;
+    private static readonly Sprite?[] s_Ramps = new Sprite?[4];
+
+    /// <summary>A white strip whose alpha falls from 1 at the border to 0 inside, eased at both ends.</summary>
+    private static Sprite EdgeRamp(eEdge i_Edge)
+    {
+        if (s_Ramps[(int)i_Edge] is { } made) return made;
+        bool vertical = i_Edge is eEdge.Top or eEdge.Bottom;
+        int w = vertical ? 2 : k_RampLength, h = vertical ? k_RampLength : 2;
+        var texture = new Texture("ClockCueEdge" + i_Edge, w, h) { Mipmaps = false };
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                // Distance from the border, 0 at the border's texel and 1 at the inner end (rows run top down).
+                float t = i_Edge switch
+                {
+                    eEdge.Top => y,
+                    eEdge.Bottom => h - 1 - y,
+                    eEdge.Left => x,
+                    _ => w - 1 - x,
+                } / (float)(k_RampLength - 1);
+                float a = 1f - t * t * (3f - 2f * t);
+                texture.SetPixel(x, y, Color.White.WithAlpha(a * a));
+            }
+        texture.MarkChanged();
+        return s_Ramps[(int)i_Edge] = Sprite.Create(texture.Name, texture);
+    }
+
+    private static void Panel(Transform i_Parent, string i_Name, Vector2 i_Min, Vector2 i_Max, float i_Alpha, Sprite? i_Sprite)
     {
         var rect = RectTransform.Create(i_Name, i_Parent);
         rect.AnchorMin = i_Min;
@@ -65,6 +94,7 @@ public sealed class FrozenClockCue : Behaviour
         rect.SizeDelta = Vector2.Zero;
         rect.AnchoredPosition = Vector2.Zero;
         var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = i_Sprite;
         image.Color = s_Dim.WithAlpha(i_Alpha);
         image.RaycastTarget = false;
     }
