@@ -18,9 +18,7 @@ public static class DailyMissionsScreenBuilder
         var root = canvas.Transform;
         Blocker(root, "Backdrop", Backdrop);
 
-        var coins = Panel(root, "Coins", Top, new Vector2(-330f, -120f), new Vector2(320f, 110f), Card, 55f);
-        var coinIcon = Picture(coins.Transform, "CoinIcon", Icon("coin"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f));
-        i_Screen.CoinText = Label(coins.Transform, "CoinText", "0", 58f, Center, new Vector2(40f, 0f), new Vector2(200f, 90f));
+        i_Screen.CoinText = CoinPill(root, "CoinText", new Vector2(-330f, -120f), 320f, out _, out var coinIcon);
         var keyBar = Panel(root, "Keys", Top, new Vector2(330f, -120f), new Vector2(320f, 110f), Card, 55f);
         var keys = new ImageToggle[3];
         var keyTargets = new RectTransform[3];

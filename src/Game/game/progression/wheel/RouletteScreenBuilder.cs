@@ -21,9 +21,8 @@ public static class RouletteScreenBuilder
         Blocker(root, "Backdrop", Backdrop);
         screen.CoinSpawnParent = root;
 
-        var coins = Panel(root, "Coins", Top, new Vector2(-330f, -120f), new Vector2(320f, 110f), Card, 55f);
-        screen.CoinTarget = Picture(coins.Transform, "CoinIcon", Icon("coin"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f)).RectTransform;
-        screen.CoinText = Label(coins.Transform, "CoinText", "0", 58f, Center, new Vector2(40f, 0f), new Vector2(200f, 90f));
+        screen.CoinText = CoinPill(root, "CoinText", new Vector2(-330f, -120f), 320f, out _, out var coinIcon);
+        screen.CoinTarget = coinIcon.RectTransform;
         var keyBar = Panel(root, "Keys", Top, new Vector2(330f, -120f), new Vector2(320f, 110f), Card, 55f);
         var keys = new ImageToggle[3];
         for (int k = 0; k < keys.Length; k++)
