@@ -35,6 +35,8 @@ public class AutoplayRunner : Behaviour
     private float m_StartedAt;
     private string? m_Result;
     private int m_WaitFrames;
+    /// <summary>The screens after the last level have reset the game (and loaded what the saved state picks).</summary>
+    private bool m_ScreensReset;
 
     public bool IsDone => m_Step == eStep.Done;
     /// <summary>Raised once, after the tally line.</summary>
@@ -55,6 +57,7 @@ public class AutoplayRunner : Behaviour
         m_Levels.Clear();
         foreach (var l in i_Levels) m_Levels.Enqueue(l);
         m_Report = new AutoplayReport(i_Out);
+        m_ScreensReset = false;
         m_Step = eStep.Next;
     }
 
@@ -88,9 +91,13 @@ public class AutoplayRunner : Behaviour
                     return;
                 }
                 m_Current = m_Levels.Dequeue();
+                var loaded = SavedChoice();
                 SelectLevel(m_Current);
                 SeedLevel();
-                game.ResetGame();
+                // The end-of-level screens' own reset has loaded the next level already; a second one would only
+                // load the same level again. Any other level (a first one, a retry's, a secret one) needs its reset.
+                if (!m_ScreensReset || SavedChoice() != loaded) game.ResetGame();
+                m_ScreensReset = false;
                 m_WaitFrames = 2;
                 m_Step = eStep.Loading;
                 break;
@@ -144,7 +151,11 @@ public class AutoplayRunner : Behaviour
                 SetFinger(false);
                 // The end-of-level screen is answered (continue, or retry); its reset brings the next level, and
                 // what opens after it (chests, an offer) is answered before that level starts.
-                if (game.GameState == eGameState.Idle) m_Step = eStep.Next;
+                if (game.GameState == eGameState.Idle)
+                {
+                    m_ScreensReset = true;
+                    m_Step = eStep.Next;
+                }
                 else m_Screens.Answer();
                 break;
         }
@@ -182,6 +193,13 @@ public class AutoplayRunner : Behaviour
 
     /// <summary>Each level draws the same random numbers whatever was played before it, so a line can be replayed alone.</summary>
     private void SeedLevel() => Rng.Seed(Seed * 1000 + (m_Current.Secret ? 500 : 0) + m_Current.Number);
+
+    /// <summary>What the saved state says the next reset loads.</summary>
+    private static (int Level, bool Secret, int SecretLevel, int SecretToTry) SavedChoice()
+    {
+        var storage = StorageManager.Instance;
+        return (storage.CurrentLevel, storage.ShouldPlaySecretLevel, storage.CurrSecretLevel, storage.SecretLevelToTry);
+    }
 
     private void SelectLevel(AutoplayLevel i_Level)
     {
