@@ -62,11 +62,13 @@ public static class RichText
                             case TagKind.ColorOpen:
                                 Flush(); colors.Push(color); color = tagColor; break;
                             case TagKind.ColorClose:
-                                if (colors.Count > 0) { Flush(); color = colors.Pop(); } break;
+                                if (colors.Count > 0) { Flush(); color = colors.Pop(); }
+                                break;
                             case TagKind.BoldOpen:
                                 Flush(); boldDepth++; break;
                             case TagKind.BoldClose:
-                                if (boldDepth > 0) { Flush(); boldDepth--; } break;
+                                if (boldDepth > 0) { Flush(); boldDepth--; }
+                                break;
                             case TagKind.LineBreak:
                                 sb.Append('\n'); break;
                         }

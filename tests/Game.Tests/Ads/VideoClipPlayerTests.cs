@@ -23,7 +23,8 @@ public sealed class VideoClipPlayerTests : AdsTest
         Assert.True(ffmpeg != null, "scripts/deps.sh installs ffmpeg");
         string clip = Path.Combine(Path.GetTempPath(), "halfspin-clip-" + Guid.NewGuid().ToString("N") + ".mp4");
         var make = Process.Start(new ProcessStartInfo(ffmpeg!, ["-nostdin", "-loglevel", "error", "-f", "lavfi", "-i", "testsrc=size=64x96:rate=24:duration=0.5",
-            "-pix_fmt", "yuv420p", clip]) { UseShellExecute = false })!;
+            "-pix_fmt", "yuv420p", clip])
+        { UseShellExecute = false })!;
         make.WaitForExit();
         try
         {

@@ -72,7 +72,7 @@ public sealed class AuthoringTests : IDisposable
     public void A_course_places_a_key_exactly_where_the_game_shows_one(int i_Number, bool i_Secret, int i_KeyJump, string i_Error)
     {
         var spec = new CourseSpec(i_Secret ? CourseCatalog.SecretFile(i_Number) : CourseCatalog.NormalFile(i_Number), 0)
-            { Number = i_Number, Secret = i_Secret, KeyJump = i_KeyJump };
+        { Number = i_Number, Secret = i_Secret, KeyJump = i_KeyJump };
         var config = Varnik.Game.GameConfig.Instance;
         if (i_Error.Length == 0) AuthoringSession.CheckListed(spec, config);
         else Assert.Contains(i_Error, Assert.Throws<CourseRejected>(() => AuthoringSession.CheckListed(spec, config)).Message);

@@ -19,7 +19,7 @@ public sealed class CourseComponentTests : GameTest
         CourseLayers.EnsureDefined();
     }
 
-    
+
     private static Coin MakeCoin(string i_Name, Vector3 i_At)
     {
         var go = new GameObject(i_Name);

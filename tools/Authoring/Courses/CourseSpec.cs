@@ -62,8 +62,16 @@ public sealed class CourseSpec(string i_File, int i_Theme)
     /// <summary>The order of the course's pieces, one letter each, for telling courses apart.</summary>
     public string PieceOrder => string.Concat(Steps.Select(s => s switch
     {
-        KickerStep => "K", LandStep => "L", RailStep => "R", OllieStep => "O", PushStep => "P", CratesStep => "C",
-        StepUpStep => "U", DropInStep => "D", LedgeStep => "E", _ => "",
+        KickerStep => "K",
+        LandStep => "L",
+        RailStep => "R",
+        OllieStep => "O",
+        PushStep => "P",
+        CratesStep => "C",
+        StepUpStep => "U",
+        DropInStep => "D",
+        LedgeStep => "E",
+        _ => "",
     }));
 
     private CourseSpec Add(Step s)

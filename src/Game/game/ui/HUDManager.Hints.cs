@@ -7,7 +7,9 @@ namespace Varnik.Game;
 public partial class HUDManager
 {
     /// <summary>The arm pairs now sliding, flat: left, right, left, right ...</summary>
+#pragma warning disable IDE1006 // the name the HUD's design gives this list
     private readonly List<AnchorMover> RockAndRollAnimating = new();
+#pragma warning restore IDE1006
     /// <summary>Target of the arms' scheduled returns, so a reset can cancel them.</summary>
     private readonly object m_ArmReturns = new();
     private Action? m_ReturnArmPair;
