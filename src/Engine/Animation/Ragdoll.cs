@@ -180,21 +180,21 @@ public sealed class Ragdoll : Behaviour
 
         for (int i = 1; i < s_Parts.Length; i++)
         {
-            var spec = s_Parts[i];
-            var bone = k.Bone(spec.Bone);
-            var parentBody = m_Bodies[IndexOf(spec.ParentBone)];
+            var part = s_Parts[i];
+            var bone = k.Bone(part.Bone);
+            var parentBody = m_Bodies[IndexOf(part.ParentBone)];
             var anchor = bone.Position;
-            var hangs = spec.Bone is not (HumanBone.Spine or HumanBone.Neck);
+            var hangs = part.Bone is not (HumanBone.Spine or HumanBone.Neck);
             var along = bone.TransformDirection(hangs ? VectorMath.Down : VectorMath.Up);
-            if (spec.Joint == Kind.Hinge)
+            if (part.Joint == Kind.Hinge)
             {
-                m_Joints.Add(PhysicsJoint.Hinge(parentBody, m_Bodies[i], anchor, bone.TransformDirection(VectorMath.Right), spec.LimitA, spec.LimitB));
+                m_Joints.Add(PhysicsJoint.Hinge(parentBody, m_Bodies[i], anchor, bone.TransformDirection(VectorMath.Right), part.LimitA, part.LimitB));
                 continue;
             }
             var parentAxis = along;
-            if (spec.Bone is HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg)
+            if (part.Bone is HumanBone.LeftUpperLeg or HumanBone.RightUpperLeg)
                 parentAxis = Vector3.Transform(along, VectorMath.AngleAxis(-k_LegConeTilt, bone.TransformDirection(VectorMath.Right)));
-            m_Joints.Add(PhysicsJoint.Cone(parentBody, m_Bodies[i], anchor, parentAxis, along, spec.LimitA, spec.LimitB));
+            m_Joints.Add(PhysicsJoint.Cone(parentBody, m_Bodies[i], anchor, parentAxis, along, part.LimitA, part.LimitB));
         }
 
         for (int i = 0; i < HumanBones.Count; i++) k.Bone((HumanBone)i).SetLocalPositionAndRotation(m_SavedPositions[i], m_SavedRotations[i]);
@@ -229,18 +229,18 @@ public sealed class Ragdoll : Behaviour
         float upperArm = k.Length(HumanBone.LeftLowerArm), forearm = k.Length(HumanBone.LeftHand);
         for (int i = 0; i < s_Parts.Length; i++)
         {
-            var spec = s_Parts[i];
-            var go = new GameObject(HumanBones.Name(spec.Bone) + "Body") { Layer = Layer };
+            var part = s_Parts[i];
+            var go = new GameObject(HumanBones.Name(part.Bone) + "Body") { Layer = Layer };
             go.SetActive(false);
             go.Transform.SetParent(m_Holder.Transform, false);
             var body = go.AddComponent<Rigidbody>();
-            body.Mass = TotalMass * spec.MassShare;
+            body.Mass = TotalMass * part.MassShare;
             body.Drag = k_Drag;
             // Light arms would swing on long after the body has come down.
             body.AngularDrag = m_AngularDrag[i] =
-                spec.Bone is HumanBone.LeftUpperArm or HumanBone.RightUpperArm or HumanBone.LeftLowerArm or HumanBone.RightLowerArm ? 5f : 3f;
+                part.Bone is HumanBone.LeftUpperArm or HumanBone.RightUpperArm or HumanBone.LeftLowerArm or HumanBone.RightLowerArm ? 5f : 3f;
             body.Interpolate = true;
-            switch (spec.Bone)
+            switch (part.Bone)
             {
                 case HumanBone.Hips:
                     m_Centres[i] = new Vector3(0f, p.PelvisHeight * 0.3f * s, 0f);
