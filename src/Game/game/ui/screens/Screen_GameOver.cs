@@ -15,7 +15,9 @@ public class Screen_GameOver : ScreenSingleton<Screen_GameOver>
     public Text? LoseResultText;
     public Button? CloseButton;
 
-    private bool m_WaitingForVideo;
+    private readonly SkipLevelVideo m_SkipVideo;
+
+    public Screen_GameOver() => m_SkipVideo = new SkipLevelVideo(k_SkipPlacement, () => IsOpen);
 
     protected override void BindButtons()
     {
@@ -27,26 +29,14 @@ public class Screen_GameOver : ScreenSingleton<Screen_GameOver>
     public void Open(eGoal i_Goal)
     {
         Show();
-        m_WaitingForVideo = false;
+        m_SkipVideo.Forget();
         if (LoseResultText != null && HUDManager.Instance.SpinAmount is { } spin) LoseResultText.Value = spin.Value;
         SpinUpgrade?.Refresh();
         // Retry is there at once: the player chose nothing wrong, the goal was just missed.
         CloseButton?.GameObject.SetActive(true);
     }
 
-    public void SkipWithVideo()
-    {
-        if (m_WaitingForVideo) return;
-        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
-        m_WaitingForVideo = RewardedVideos.IsReady;
-        RewardedVideos.Show(k_SkipPlacement, OnSkipVideoClosed);
-    }
-
-    private void OnSkipVideoClosed(bool i_Success)
-    {
-        m_WaitingForVideo = false;
-        if (i_Success && IsOpen) GameManager.Instance.SkipLevel();
-    }
+    public void SkipWithVideo() => m_SkipVideo.Request();
 
     /// <summary>Retry: the level starts afresh; the failure notice may bring an interstitial.</summary>
     public void CloseScreen()

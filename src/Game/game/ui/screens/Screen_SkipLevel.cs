@@ -11,7 +11,9 @@ public class Screen_SkipLevel : ScreenSingleton<Screen_SkipLevel>
     public Button? RVButton;
     public Button? CloseButton;
 
-    private bool m_WaitingForVideo;
+    private readonly SkipLevelVideo m_SkipVideo;
+
+    public Screen_SkipLevel() => m_SkipVideo = new SkipLevelVideo(k_SkipPlacement, () => IsOpen);
 
     protected override void BindButtons()
     {
@@ -22,24 +24,12 @@ public class Screen_SkipLevel : ScreenSingleton<Screen_SkipLevel>
     public void Open()
     {
         Show();
-        m_WaitingForVideo = false;
+        m_SkipVideo.Forget();
         RVButton?.GameObject.SetActive(true);
         ShowLater(CloseButton?.GameObject, CloseButtonDelay);
     }
 
-    public void SkipWithVideo()
-    {
-        if (m_WaitingForVideo) return;
-        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
-        m_WaitingForVideo = RewardedVideos.IsReady;
-        RewardedVideos.Show(k_SkipPlacement, OnSkipVideoClosed);
-    }
-
-    private void OnSkipVideoClosed(bool i_Success)
-    {
-        m_WaitingForVideo = false;
-        if (i_Success && IsOpen) GameManager.Instance.SkipLevel();
-    }
+    public void SkipWithVideo() => m_SkipVideo.Request();
 
     /// <summary>Retry: the reset hides the screen; the failure notice may bring an interstitial.</summary>
     public void CloseScreen()
