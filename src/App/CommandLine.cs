@@ -55,7 +55,7 @@ public sealed class AppOptions
 /// One command-line option: its name, the name of its value (null for a switch), its help line, and how it
 /// sets the options (returning an error message for a bad value).
 /// </summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<AppOptions, string?, string?> Apply);
+public sealed record OptionEntry(string Name, string? ValueName, string Help, Func<AppOptions, string?, string?> Apply);
 
 /// <summary>
 /// Parses the command line against <see cref="Options"/>. To add an option, add a line to the table (and a
@@ -63,7 +63,7 @@ public sealed record OptionSpec(string Name, string? ValueName, string Help, Fun
 /// </summary>
 public static class CommandLine
 {
-    public static readonly List<OptionSpec> Options =
+    public static readonly List<OptionEntry> Options =
     [
         new("--help", null, "show this help and exit", (o, _) => { o.Help = true; return null; }),
         new("--headless", null, "run without a window, audio device or drawing", (o, _) => { o.Headless = true; return null; }),

@@ -36,7 +36,7 @@ public sealed class AuthoringSession
         if (LastBuilder?.Level is not { } level) return null;
         try
         {
-            return BotRide.Ride(LastBuilder.Spec, level);
+            return BotRide.Ride(LastBuilder.Recipe, level);
         }
         finally
         {
@@ -44,7 +44,7 @@ public sealed class AuthoringSession
         }
     }
 
-    public int ObjectiveOf(CourseSpec i_Spec) => Objective(i_Spec);
+    public int ObjectiveOf(CourseRecipe i_Recipe) => Objective(i_Recipe);
 
     /// <summary>A clean engine with what building courses needs; a bot ride resets the engine, so it runs after each.</summary>
     private static void Prepare()
@@ -94,7 +94,7 @@ public sealed class AuthoringSession
         }
     }
 
-    private GeneratedFile Written(CourseSpec i_Course, HashSet<string> i_Orders)
+    private GeneratedFile Written(CourseRecipe i_Course, HashSet<string> i_Orders)
     {
         CheckListed(i_Course, GameConfig.Instance);
         var file = ContentGenerator.Level(i_Course, m_Simulator, Objective, m_Rides, out var builder);
@@ -110,7 +110,7 @@ public sealed class AuthoringSession
     /// Lays the course out from its goal, trying the designer's seeds in turn (the kept ride's first) until one builds,
     /// follows the difficulty curve and has a piece order no other course has.
     /// </summary>
-    private GeneratedFile Designed(CourseSpec i_Course, HashSet<string> i_Orders)
+    private GeneratedFile Designed(CourseRecipe i_Course, HashSet<string> i_Orders)
     {
         var config = GameConfig.Instance;
         int goal = Objective(i_Course);
@@ -121,8 +121,8 @@ public sealed class AuthoringSession
         var reasons = new List<string>();
         for (int a = first; a < first + k_DesignAttempts; a++)
         {
-            var spec = CourseDesigner.Design(i_Course.Blank(key ? 2 : 0, a, target), target, CourseCatalog.Seed(i_Course, a));
-            if (i_Orders.Contains(spec.PieceOrder))
+            var recipe = CourseDesigner.Design(i_Course.Blank(key ? 2 : 0, a, target), target, CourseCatalog.Seed(i_Course, a));
+            if (i_Orders.Contains(recipe.PieceOrder))
             {
                 reasons.Add($"attempt {a}: the same piece order as another course");
                 continue;
@@ -130,16 +130,16 @@ public sealed class AuthoringSession
             int allowed = -1;
             try
             {
-                CheckListed(spec, config);
-                var file = ContentGenerator.Level(spec, m_Simulator, Objective, m_Rides, out var builder, (trace, finish) =>
+                CheckListed(recipe, config);
+                var file = ContentGenerator.Level(recipe, m_Simulator, Objective, m_Rides, out var builder, (trace, finish) =>
                 {
-                    int capacity = CourseReport.Of(spec, trace, finish, null).SpinCapacity;
-                    string? off = OffCurve(spec, goal, capacity);
+                    int capacity = CourseReport.Of(recipe, trace, finish, null).SpinCapacity;
+                    string? off = OffCurve(recipe, goal, capacity);
                     if (off != null) allowed = capacity;
                     return off;
                 });
                 LastBuilder = builder;
-                i_Orders.Add(spec.PieceOrder);
+                i_Orders.Add(recipe.PieceOrder);
                 return reasons.Count == 0 ? file : file with { Summary = file.Summary + "; layouts given up: " + string.Join("; ", reasons) };
             }
             catch (CourseRejected e)
@@ -153,36 +153,36 @@ public sealed class AuthoringSession
     }
 
     /// <summary>Why a course's goal is off the difficulty curve for its level, or null when it is on it.</summary>
-    internal static string? OffCurve(CourseSpec i_Spec, int i_Goal, int capacity)
+    internal static string? OffCurve(CourseRecipe i_Recipe, int i_Goal, int capacity)
     {
-        int level = i_Spec.Secret ? CourseDesigner.EquivalentLevel(i_Spec.Number) : i_Spec.Number;
+        int level = i_Recipe.Secret ? CourseDesigner.EquivalentLevel(i_Recipe.Number) : i_Recipe.Number;
         float share = capacity > 0 ? (float)i_Goal / capacity : 1f, wanted = CourseDesigner.GoalShare(level);
         return MathF.Abs(share - wanted) <= CourseDesigner.ShareTolerance ? null
             : $"its goal of {i_Goal} is {share:0.00} of the {capacity} half spins it allows; the curve wants {wanted:0.00}";
     }
 
-    private static LevelDataAsset? Entry(CourseSpec i_Spec)
+    private static LevelDataAsset? Entry(CourseRecipe i_Recipe)
     {
         var levels = GameConfig.Instance.Levels;
-        var list = i_Spec.Secret ? levels.SecretLevelsData : levels.LevelsData;
-        int i = i_Spec.Number - 1;
+        var list = i_Recipe.Secret ? levels.SecretLevelsData : levels.LevelsData;
+        int i = i_Recipe.Number - 1;
         return i >= 0 && i < list.Length ? list[i] : null;
     }
 
-    private static int Objective(CourseSpec i_Spec) => Entry(i_Spec)?.SpinObjective ?? 0;
+    private static int Objective(CourseRecipe i_Recipe) => Entry(i_Recipe)?.SpinObjective ?? 0;
 
     /// <summary>The level list of the tuning must name this template at this course's place.</summary>
-    internal static void CheckListed(CourseSpec i_Spec, GameConfig i_Config)
+    internal static void CheckListed(CourseRecipe i_Recipe, GameConfig i_Config)
     {
-        var entry = Entry(i_Spec);
-        string expected = "levels/" + i_Spec.File;
+        var entry = Entry(i_Recipe);
+        string expected = "levels/" + i_Recipe.File;
         if (entry == null || entry.LevelPath != expected)
-            throw new CourseRejected(i_Spec.File, $"GameConfig lists \"{entry?.LevelPath ?? "nothing"}\" at {(i_Spec.Secret ? "secret " : "")}level {i_Spec.Number}, expected \"{expected}\"");
+            throw new CourseRejected(i_Recipe.File, $"GameConfig lists \"{entry?.LevelPath ?? "nothing"}\" at {(i_Recipe.Secret ? "secret " : "")}level {i_Recipe.Number}, expected \"{expected}\"");
         // The course places a key exactly where the game shows one: saved levels listed for keys, never secret ones.
-        bool shows = !i_Spec.Secret && i_Config.Levels.LevelsWithKeys.Contains(i_Spec.Number - 1);
-        if (shows != i_Spec.KeyJump > 0)
-            throw new CourseRejected(i_Spec.File, shows
-                ? $"the game shows a key on level {i_Spec.Number}: choose the jump that holds it (KeyJump)"
-                : $"KeyJump {i_Spec.KeyJump} puts a key where the game shows none");
+        bool shows = !i_Recipe.Secret && i_Config.Levels.LevelsWithKeys.Contains(i_Recipe.Number - 1);
+        if (shows != i_Recipe.KeyJump > 0)
+            throw new CourseRejected(i_Recipe.File, shows
+                ? $"the game shows a key on level {i_Recipe.Number}: choose the jump that holds it (KeyJump)"
+                : $"KeyJump {i_Recipe.KeyJump} puts a key where the game shows none");
     }
 }

@@ -27,19 +27,19 @@ public static class ContentGenerator
         }
     }
 
-    public static IEnumerable<CourseSpec> AllCourses() => CourseCatalog.Normal().Concat(CourseCatalog.Secret());
+    public static IEnumerable<CourseRecipe> AllCourses() => CourseCatalog.Normal().Concat(CourseCatalog.Secret());
 
     /// <summary>Builds one course; a course the simulation rejects throws <see cref="CourseRejected"/>.</summary>
-    public static GeneratedFile Level(CourseSpec i_Spec, IRideSimulator i_Simulator, Func<CourseSpec, int>? i_Objective = null,
-        RideBook? i_Rides = null) => Level(i_Spec, i_Simulator, i_Objective, i_Rides, out _);
+    public static GeneratedFile Level(CourseRecipe i_Recipe, IRideSimulator i_Simulator, Func<CourseRecipe, int>? i_Objective = null,
+        RideBook? i_Rides = null) => Level(i_Recipe, i_Simulator, i_Objective, i_Rides, out _);
 
-    public static GeneratedFile Level(CourseSpec i_Spec, IRideSimulator i_Simulator, Func<CourseSpec, int>? i_Objective,
+    public static GeneratedFile Level(CourseRecipe i_Recipe, IRideSimulator i_Simulator, Func<CourseRecipe, int>? i_Objective,
         RideBook? i_Rides, out CourseBuilder o_Builder, Func<RideTrace, float, string?>? i_Accept = null)
     {
-        var (model, builder) = CourseBuilder.Build(i_Spec, i_Simulator, i_Rides, i_Accept);
+        var (model, builder) = CourseBuilder.Build(i_Recipe, i_Simulator, i_Rides, i_Accept);
         o_Builder = builder;
         var trace = builder.FinalTrace!;
-        var report = CourseReport.Of(i_Spec, trace, builder.FinishZ, i_Objective?.Invoke(i_Spec));
+        var report = CourseReport.Of(i_Recipe, trace, builder.FinishZ, i_Objective?.Invoke(i_Recipe));
         string text = TemplateWriter.Write(model);
         string notes = builder.Notes.Count > 0 ? "; " + string.Join("; ", builder.Notes) : "";
         if (builder.Plan is { } plan)
@@ -48,8 +48,8 @@ public static class ContentGenerator
             notes += $"; {kept} coins ({all - kept} kept clear of the camera)";
         }
         if (builder.Ride != null) notes += "; ridden: " + builder.Ride.Line;
-        string goal = (i_Objective != null ? $", goal {i_Objective(i_Spec)}" : "") + $", pieces {i_Spec.PieceOrder}";
-        return new GeneratedFile(LevelPath(i_Spec.File), text, $"{i_Spec.File}: {report}{goal}, {Count(model)} objects, {text.Length / 1024} KB{notes}");
+        string goal = (i_Objective != null ? $", goal {i_Objective(i_Recipe)}" : "") + $", pieces {i_Recipe.PieceOrder}";
+        return new GeneratedFile(LevelPath(i_Recipe.File), text, $"{i_Recipe.File}: {report}{goal}, {Count(model)} objects, {text.Length / 1024} KB{notes}");
     }
 
     private static int Count(TemplateObject o) => 1 + o.Children.Sum(Count);

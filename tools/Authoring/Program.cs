@@ -55,9 +55,9 @@ foreach (var result in run.Generate(only))
     if (report != null && run.LastBuilder is { } course && file.Path.StartsWith("levels/", StringComparison.Ordinal))
     {
         var ridden = run.RideLast();
-        var summary = CourseReport.Of(course.Spec, course.FinalTrace!, course.FinishZ, null);
-        string image = Path.Combine(report, course.Spec.File + ".png");
-        Halfspin.Authoring.Report.CourseImage.Write(image, course, ridden, run.ObjectiveOf(course.Spec), Halfspin.Authoring.Report.CourseImage.Describe(summary));
+        var summary = CourseReport.Of(course.Recipe, course.FinalTrace!, course.FinishZ, null);
+        string image = Path.Combine(report, course.Recipe.File + ".png");
+        Halfspin.Authoring.Report.CourseImage.Write(image, course, ridden, run.ObjectiveOf(course.Recipe), Halfspin.Authoring.Report.CourseImage.Describe(summary));
         Console.WriteLine($"  drawn {image}");
     }
 }

@@ -15,10 +15,10 @@ public sealed class Ragdoll : Behaviour
 {
     private enum Kind { Root, Cone, Hinge }
 
-    private readonly record struct PartSpec(HumanBone Bone, HumanBone ParentBone, Kind Joint, float MassShare, float LimitA, float LimitB);
+    private readonly record struct PartShape(HumanBone Bone, HumanBone ParentBone, Kind Joint, float MassShare, float LimitA, float LimitB);
 
     // Degrees: cone and twist for cones; the hinge's range about the bone's X axis (positive swings a hanging limb back).
-    private static readonly PartSpec[] s_Parts =
+    private static readonly PartShape[] s_Parts =
     {
         new(HumanBone.Hips, HumanBone.Hips, Kind.Root, 0.16f, 0f, 0f),
         new(HumanBone.Spine, HumanBone.Hips, Kind.Cone, 0.30f, 25f, 20f),

@@ -42,14 +42,14 @@ public sealed class AuthoringTests : IDisposable
         { "drop_on_base", "a drop-in needs a raised deck" },
     };
 
-    private static CourseSpec Course(string i_Name) => i_Name switch
+    private static CourseRecipe Course(string i_Name) => i_Name switch
     {
-        "no_end" => new CourseSpec("no_end", 0).Start(4).Flat(20),
-        "flat_in_air" => new CourseSpec("flat_in_air", 0).Start(4).Flat(10).Kicker(1, 20).Flat(10),
-        "land_too_high" => new CourseSpec("land_too_high", 0).Start(4).Flat(10).Kicker(1, 20).Land(6f),
-        "ledge_on_base" => new CourseSpec("ledge_on_base", 0).Start(4).Flat(10).Ledge().Land(),
-        "drop_on_base" => new CourseSpec("drop_on_base", 0).Start(4).Flat(10).DropIn().Flat(10).Finish(),
-        _ => new CourseSpec("too_long", 0).Start(4).Flat(800).Finish(),
+        "no_end" => new CourseRecipe("no_end", 0).Start(4).Flat(20),
+        "flat_in_air" => new CourseRecipe("flat_in_air", 0).Start(4).Flat(10).Kicker(1, 20).Flat(10),
+        "land_too_high" => new CourseRecipe("land_too_high", 0).Start(4).Flat(10).Kicker(1, 20).Land(6f),
+        "ledge_on_base" => new CourseRecipe("ledge_on_base", 0).Start(4).Flat(10).Ledge().Land(),
+        "drop_on_base" => new CourseRecipe("drop_on_base", 0).Start(4).Flat(10).DropIn().Flat(10).Finish(),
+        _ => new CourseRecipe("too_long", 0).Start(4).Flat(800).Finish(),
     };
 
     [Theory]
@@ -71,11 +71,11 @@ public sealed class AuthoringTests : IDisposable
     [InlineData(4, true, 1, "puts a key where the game shows none")]
     public void A_course_places_a_key_exactly_where_the_game_shows_one(int i_Number, bool i_Secret, int i_KeyJump, string i_Error)
     {
-        var spec = new CourseSpec(i_Secret ? CourseCatalog.SecretFile(i_Number) : CourseCatalog.NormalFile(i_Number), 0)
+        var recipe = new CourseRecipe(i_Secret ? CourseCatalog.SecretFile(i_Number) : CourseCatalog.NormalFile(i_Number), 0)
         { Number = i_Number, Secret = i_Secret, KeyJump = i_KeyJump };
         var config = Varnik.Game.GameConfig.Instance;
-        if (i_Error.Length == 0) AuthoringSession.CheckListed(spec, config);
-        else Assert.Contains(i_Error, Assert.Throws<CourseRejected>(() => AuthoringSession.CheckListed(spec, config)).Message);
+        if (i_Error.Length == 0) AuthoringSession.CheckListed(recipe, config);
+        else Assert.Contains(i_Error, Assert.Throws<CourseRejected>(() => AuthoringSession.CheckListed(recipe, config)).Message);
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public sealed class AuthoringTests : IDisposable
     [InlineData(30, 12, 16, false)]
     public void A_designed_course_must_follow_the_difficulty_curve(int i_Level, int i_Goal, int i_Capacity, bool i_OnCurve)
     {
-        var spec = new CourseSpec(CourseCatalog.NormalFile(i_Level), 0) { Number = i_Level };
-        Assert.Equal(i_OnCurve, AuthoringSession.OffCurve(spec, i_Goal, i_Capacity) == null);
+        var recipe = new CourseRecipe(CourseCatalog.NormalFile(i_Level), 0) { Number = i_Level };
+        Assert.Equal(i_OnCurve, AuthoringSession.OffCurve(recipe, i_Goal, i_Capacity) == null);
     }
 
     [Fact]
@@ -117,9 +117,9 @@ public sealed class AuthoringTests : IDisposable
     {
         var written = CourseCatalog.Normal().Concat(CourseCatalog.Secret()).Where(c => !c.Designed).Select(c => c.PieceOrder).ToList();
         Assert.Equal(written.Count, written.Distinct().Count());
-        var a = CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 5).PieceOrder;
-        Assert.Equal(a, CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 5).PieceOrder);
-        Assert.NotEqual(a, CourseDesigner.Design(new CourseSpec("a", 1) { Number = 20 }, 16, 6).PieceOrder);
+        var a = CourseDesigner.Design(new CourseRecipe("a", 1) { Number = 20 }, 16, 5).PieceOrder;
+        Assert.Equal(a, CourseDesigner.Design(new CourseRecipe("a", 1) { Number = 20 }, 16, 5).PieceOrder);
+        Assert.NotEqual(a, CourseDesigner.Design(new CourseRecipe("a", 1) { Number = 20 }, 16, 6).PieceOrder);
     }
 
     [Fact]

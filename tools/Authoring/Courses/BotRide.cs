@@ -19,20 +19,20 @@ public static class BotRide
 
     public static int Runs { get; private set; }
 
-    public static RiddenPath Ride(CourseSpec i_Spec, TemplateObject i_Level)
+    public static RiddenPath Ride(CourseRecipe i_Recipe, TemplateObject i_Level)
     {
         Runs++;
         Runtime.ResetAll();
         Log.ConsoleEnabled = false;
         try
         {
-            var template = LevelTemplate.Parse(TemplateWriter.Write(i_Level), ContentGenerator.LevelPath(i_Spec.File));
-            LevelTemplates.Put("levels/" + i_Spec.File, template);
+            var template = LevelTemplate.Parse(TemplateWriter.Write(i_Level), ContentGenerator.LevelPath(i_Recipe.File));
+            LevelTemplates.Put("levels/" + i_Recipe.File, template);
             Scene.Load(GameScene.Name, GameScene.Build);
             Runtime.Tick(k_Frame);
             var recorder = new GameObject("Ride Recorder").AddComponent<RideRecorder>();
             var output = new StringWriter();
-            var runner = AutoplaySession.Start([new AutoplayLevel(i_Spec.Number, i_Spec.Secret)], output);
+            var runner = AutoplaySession.Start([new AutoplayLevel(i_Recipe.Number, i_Recipe.Secret)], output);
             HeadlessHost.RunUntil(() => runner.IsDone, k_MaxFrames, k_Frame);
             var path = recorder.Path;
             path.Line = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "the bot did not finish";

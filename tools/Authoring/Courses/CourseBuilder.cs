@@ -5,7 +5,7 @@ using Varnik.Game.Track;
 namespace Halfspin.Authoring.Courses;
 
 /// <summary>
-/// Turns a <see cref="CourseSpec"/> into a level template. Ramps become baked splines with ribbon meshes; landing
+/// Turns a <see cref="CourseRecipe"/> into a level template. Ramps become baked splines with ribbon meshes; landing
 /// ramps and rails go where the ride simulation says the flight comes down; the finished course must be predicted to
 /// reach its end flag, or it is rejected. Coins, the key and the in-air prompts then go where the game's own rider
 /// flies when the bot rides the course (or where a kept plan from such a ride put them), and the ride must pick up
@@ -21,7 +21,7 @@ public sealed class CourseBuilder
     public const int SimulationSteps = 3000;
     private const float SkaterRadius = 0.2f;
 
-    private readonly CourseSpec m_Spec;
+    private readonly CourseRecipe m_Recipe;
     private readonly IRideSimulator m_Simulator;
     private readonly CourseLook m_Look;
     private readonly List<Segment> m_Segments = new();
@@ -42,14 +42,14 @@ public sealed class CourseBuilder
 
     private readonly Func<RideTrace, float, string?>? m_Accept;
 
-    private CourseBuilder(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides, Func<RideTrace, float, string?>? i_Accept)
+    private CourseBuilder(CourseRecipe i_Recipe, IRideSimulator i_Simulator, RideBook? i_Rides, Func<RideTrace, float, string?>? i_Accept)
     {
         m_Rides = i_Rides;
         m_Accept = i_Accept;
         m_Tuning = i_Simulator.Sizes;
-        m_Spec = i_Spec;
+        m_Recipe = i_Recipe;
         m_Simulator = i_Simulator;
-        m_Look = CourseLook.For(i_Spec.Theme);
+        m_Look = CourseLook.For(i_Recipe.Theme);
     }
 
     /// <summary>Remarks about the course (adjusted placements), for the tool's report.</summary>
@@ -59,7 +59,7 @@ public sealed class CourseBuilder
     public RiddenPath? Ride { get; private set; }
     public PickupPlan? Plan { get; private set; }
     public IReadOnlyList<Item> Items => m_Items;
-    public CourseSpec Spec => m_Spec;
+    public CourseRecipe Recipe => m_Recipe;
     /// <summary>The finished template.</summary>
     public TemplateObject? Level { get; private set; }
     public IReadOnlyList<Segment> Segments => m_Segments;
@@ -95,56 +95,56 @@ public sealed class CourseBuilder
 
     /// <param name="i_Rides">kept plans and the bot's rides; without it the pickups follow the predicted path</param>
     /// <param name="i_Accept">a last say on the predicted ride (its trace and the finish line's z): a reason refuses the course</param>
-    public static (TemplateObject Level, CourseBuilder Builder) Build(CourseSpec i_Spec, IRideSimulator i_Simulator, RideBook? i_Rides = null,
+    public static (TemplateObject Level, CourseBuilder Builder) Build(CourseRecipe i_Recipe, IRideSimulator i_Simulator, RideBook? i_Rides = null,
         Func<RideTrace, float, string?>? i_Accept = null)
     {
-        var b = new CourseBuilder(i_Spec, i_Simulator, i_Rides, i_Accept);
-        foreach (var step in i_Spec.Steps) b.Apply(step);
+        var b = new CourseBuilder(i_Recipe, i_Simulator, i_Rides, i_Accept);
+        foreach (var step in i_Recipe.Steps) b.Apply(step);
         if (b.m_Current != null || float.IsNaN(b.m_FinishZ))
-            throw new CourseRejected(i_Spec.File, "the course must end with Finish()");
+            throw new CourseRejected(i_Recipe.File, "the course must end with Finish()");
         b.Level = b.Finish();
         return (b.Level, b);
     }
 
     // ---- steps ----
 
-    private void Apply(CourseSpec.Step i_Step)
+    private void Apply(CourseRecipe.Step i_Step)
     {
         switch (i_Step)
         {
-            case CourseSpec.StartStep s: StartTower(s); break;
-            case CourseSpec.FlatStep f:
+            case CourseRecipe.StartStep s: StartTower(s); break;
+            case CourseRecipe.FlatStep f:
                 ResolveOllie();
                 RequireGround("Flat");
                 m_FlatStart = m_Current!.Profile.Z;
                 m_Current.Profile.Line(f.Length);
                 break;
-            case CourseSpec.KickerStep k: Kicker(k); break;
-            case CourseSpec.StepUpStep u: StepUp(u); break;
-            case CourseSpec.DropInStep d: DropIn(d); break;
-            case CourseSpec.LedgeStep: Ledge(); break;
-            case CourseSpec.LandStep l: Land(l); break;
-            case CourseSpec.RailStep r: Rail(r); break;
-            case CourseSpec.OllieStep o: OllieSpot(o); break;
-            case CourseSpec.PushStep p:
+            case CourseRecipe.KickerStep k: Kicker(k); break;
+            case CourseRecipe.StepUpStep u: StepUp(u); break;
+            case CourseRecipe.DropInStep d: DropIn(d); break;
+            case CourseRecipe.LedgeStep: Ledge(); break;
+            case CourseRecipe.LandStep l: Land(l); break;
+            case CourseRecipe.RailStep r: Rail(r); break;
+            case CourseRecipe.OllieStep o: OllieSpot(o); break;
+            case CourseRecipe.PushStep p:
                 RequireGround("Push");
                 m_Items.Add(Zone(ItemKind.Push, m_FlatStart + p.At, p.Length));
                 break;
-            case CourseSpec.CratesStep c:
+            case CourseRecipe.CratesStep c:
                 RequireGround("Crates");
                 m_Items.Add(new Item(ItemKind.Crates, new Vector3(0, m_Current!.TopY, m_FlatStart + c.At), new Vector3(1.6f, 1.6f, 1.2f)) { Count = c.Count });
                 break;
-            case CourseSpec.PromptStep p: Prompt(p); break;
-            case CourseSpec.FinishStep: FinishLine(); break;
+            case CourseRecipe.PromptStep p: Prompt(p); break;
+            case CourseRecipe.FinishStep: FinishLine(); break;
         }
     }
 
     private void RequireGround(string i_What)
     {
-        if (m_Current == null) throw new CourseRejected(m_Spec.File, $"{i_What} needs ground under it; a launch must be followed by Land()");
+        if (m_Current == null) throw new CourseRejected(m_Recipe.File, $"{i_What} needs ground under it; a launch must be followed by Land()");
     }
 
-    private void StartTower(CourseSpec.StartStep s)
+    private void StartTower(CourseRecipe.StartStep s)
     {
         var p = new Profile(-8f, Base + s.Height);
         p.Line(8f);
@@ -153,13 +153,13 @@ public sealed class CourseBuilder
         const float rk = 16f, rt = 10f;
         float rise = Profile.ArcEnd(0, 0, 0, rk, -s.Drop).Rise + Profile.ArcEnd(0, 0, -s.Drop, rt, 0).Rise;
         float line = (s.Height + rise) / MathF.Sin(s.Drop * MathF.PI / 180f);
-        if (line < 0f) throw new CourseRejected(m_Spec.File, $"a start {s.Height:0.0} m high is too low for a {s.Drop:0}° drop-in");
+        if (line < 0f) throw new CourseRejected(m_Recipe.File, $"a start {s.Height:0.0} m high is too low for a {s.Drop:0}° drop-in");
         p.Arc(rk, -s.Drop).Line(line).Arc(rt, 0);
-        m_Current = new Segment("Start Ramp", p, m_Spec.Width);
+        m_Current = new Segment("Start Ramp", p, m_Recipe.Width);
         m_FlatStart = p.Z;
     }
 
-    private void Kicker(CourseSpec.KickerStep k)
+    private void Kicker(CourseRecipe.KickerStep k)
     {
         ResolveOllie();
         RequireGround("Kicker");
@@ -174,7 +174,7 @@ public sealed class CourseBuilder
         m_Launches++;
     }
 
-    private void StepUp(CourseSpec.StepUpStep u)
+    private void StepUp(CourseRecipe.StepUpStep u)
     {
         ResolveOllie();
         RequireGround("StepUp");
@@ -183,18 +183,18 @@ public sealed class CourseBuilder
         const float foot = 8f, crest = 24f;
         float arcs = (foot + crest) * (1f - MathF.Cos(u.Angle * MathF.PI / 180f));
         float line = (u.Height - arcs) / MathF.Sin(u.Angle * MathF.PI / 180f);
-        if (line < 0f) throw new CourseRejected(m_Spec.File, $"a step up {u.Height:0.0} m high is too low for a {u.Angle:0}° ramp");
+        if (line < 0f) throw new CourseRejected(m_Recipe.File, $"a step up {u.Height:0.0} m high is too low for a {u.Angle:0}° ramp");
         p.Arc(foot, u.Angle).Line(line).Arc(crest, 0f);
         m_FlatStart = p.Z;
     }
 
-    private void DropIn(CourseSpec.DropInStep d)
+    private void DropIn(CourseRecipe.DropInStep d)
     {
         ResolveOllie();
         RequireGround("DropIn");
         var p = m_Current!.Profile;
         float height = p.Y - Base;
-        if (height < 0.5f) throw new CourseRejected(m_Spec.File, $"a drop-in needs a raised deck to drop from (this one is {height:0.0} m up)");
+        if (height < 0.5f) throw new CourseRejected(m_Recipe.File, $"a drop-in needs a raised deck to drop from (this one is {height:0.0} m up)");
         // A low deck gets a gentler drop, so the two transitions fit in its height.
         const float rk = 24f, rt = 8f;
         float angle = d.Angle, line;
@@ -216,7 +216,7 @@ public sealed class CourseBuilder
         ResolveOllie();
         RequireGround("Ledge");
         var p = m_Current!.Profile;
-        if (p.Y - Base < 1f) throw new CourseRejected(m_Spec.File, "a ledge needs a raised deck to leave");
+        if (p.Y - Base < 1f) throw new CourseRejected(m_Recipe.File, "a ledge needs a raised deck to leave");
         m_Items.Add(Zone(ItemKind.NoOllie, p.Z - 2f, 2f));
         CloseSegment();
         m_Launch = new Launch(p.Z, p.Y, m_Segments[^1]);
@@ -229,9 +229,9 @@ public sealed class CourseBuilder
         m_Current = null;
     }
 
-    private void Land(CourseSpec.LandStep l)
+    private void Land(CourseRecipe.LandStep l)
     {
-        if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Spec.File, "Land() must follow a Kicker() or a Rail()");
+        if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Recipe.File, "Land() must follow a Kicker() or a Rail()");
         var flight = SimulateFlight(m_Launch.TakeOffZ - 1.5f, "landing");
 
         // Landing ramp: deck, knuckle, straight slope, transition back to the base.
@@ -260,7 +260,7 @@ public sealed class CourseBuilder
         var (trace, f) = flight;
         var down = trace.DescendThrough(f, targetY + SkaterRadius, m_Launch.LipZ);
         if (down == null)
-            throw new CourseRejected(m_Spec.File, $"the flight from z {m_Launch.LipZ:0.0} never comes down to the landing height {targetY:0.00}");
+            throw new CourseRejected(m_Recipe.File, $"the flight from z {m_Launch.LipZ:0.0} never comes down to the landing height {targetY:0.00}");
         float z0 = down.Value.Z - targetZ;
         float minStart = m_Launch.LipZ + 0.6f;
         if (z0 < minStart)
@@ -286,25 +286,25 @@ public sealed class CourseBuilder
             m_Items.RemoveRange(mark, m_Items.Count - mark);
             m_Current = null;
         }
-        throw new CourseRejected(m_Spec.File, $"the predicted flight from z {m_Launch.LipZ:0.0} does not land on the landing ramp placed at z {z0:0.0}");
+        throw new CourseRejected(m_Recipe.File, $"the predicted flight from z {m_Launch.LipZ:0.0} does not land on the landing ramp placed at z {z0:0.0}");
     }
 
-    private void PlaceLanding(CourseSpec.LandStep l, float z0, float deckY, float deck, float rk, float slope, float line, float rt,
+    private void PlaceLanding(CourseRecipe.LandStep l, float z0, float deckY, float deck, float rk, float slope, float line, float rt,
         float targetZ, float targetY, float flightY)
     {
         float gapStart = m_Launch!.LipZ, gapEnd = z0;
         if (gapEnd - gapStart > 0.5f)
-            m_Items.Add(new Item(ItemKind.Pit, new Vector3(0, 0, (gapStart + gapEnd) / 2), new Vector3(m_Spec.Width + 2f, 0.9f, gapEnd - gapStart)) { Water = l.Water });
+            m_Items.Add(new Item(ItemKind.Pit, new Vector3(0, 0, (gapStart + gapEnd) / 2), new Vector3(m_Recipe.Width + 2f, 0.9f, gapEnd - gapStart)) { Water = l.Water });
 
         var p = new Profile(z0, deckY);
         p.Line(deck).Arc(rk, -slope).Line(line).Arc(rt, 0);
-        m_Current = new Segment($"Landing {m_Launches}", p, l.Width > 0f ? l.Width : m_Spec.Width + 0.5f);
+        m_Current = new Segment($"Landing {m_Launches}", p, l.Width > 0f ? l.Width : m_Recipe.Width + 0.5f);
         m_FlatStart = p.Z;
         if (l.Spot)
         {
             var target = new Vector3(0, targetY, z0 + targetZ);
             float top = flightY + 3f;
-            m_Items.Add(new Item(ItemKind.LandingSpot, new Vector3(0, (targetY + top) / 2, target.Z), new Vector3(m_Spec.Width, top - targetY, 1.2f)) { Target = target });
+            m_Items.Add(new Item(ItemKind.LandingSpot, new Vector3(0, (targetY + top) / 2, target.Z), new Vector3(m_Recipe.Width, top - targetY, 1.2f)) { Target = target });
         }
     }
 
@@ -322,9 +322,9 @@ public sealed class CourseBuilder
         return true;
     }
 
-    private void Rail(CourseSpec.RailStep r)
+    private void Rail(CourseRecipe.RailStep r)
     {
-        if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Spec.File, "Rail() must follow a Kicker(), a Ledge() or a Rail()");
+        if (m_Launch == null || m_Current != null) throw new CourseRejected(m_Recipe.File, "Rail() must follow a Kicker(), a Ledge() or a Rail()");
         var (trace, f) = SimulateFlight(m_Launch.TakeOffZ - 1.5f, "rail");
         // The simulation locks on when the sphere it casts from 2 m above the rider comes within DistanceToGrind of
         // the rail, checked once a physics step: put the rail top where one falling step meets that window.
@@ -341,7 +341,7 @@ public sealed class CourseBuilder
             if (best < 0 || MathF.Abs(top - wanted) < MathF.Abs(trace.Positions[best].Y + reach - wanted)) best = i;
         }
         if (best < 0 || MathF.Abs(trace.Positions[best].Y + reach - wanted) > 0.6f)
-            throw new CourseRejected(m_Spec.File, $"the flight from z {m_Launch.LipZ:0.0} does not fall fast enough onto a rail {r.Top:0.0} m up");
+            throw new CourseRejected(m_Recipe.File, $"the flight from z {m_Launch.LipZ:0.0} does not fall fast enough onto a rail {r.Top:0.0} m up");
         float railTop = trace.Positions[best].Y + reach;
         float lockZ = trace.Positions[best].Z;
         // The rider in play locks on higher up, a little earlier along the rail, so it starts well before the lock.
@@ -350,19 +350,19 @@ public sealed class CourseBuilder
         const float thickness = 0.12f;
         m_Items.Add(new Item(ItemKind.Rail, new Vector3(0, railTop - thickness / 2, (start + end) / 2), new Vector3(thickness, thickness, r.Length)));
         if (end - m_Launch.LipZ > 0.5f)
-            m_Items.Add(new Item(ItemKind.Pit, new Vector3(0, 0, (m_Launch.LipZ + end) / 2), new Vector3(m_Spec.Width + 2f, 0.9f, end - m_Launch.LipZ)));
+            m_Items.Add(new Item(ItemKind.Pit, new Vector3(0, 0, (m_Launch.LipZ + end) / 2), new Vector3(m_Recipe.Width + 2f, 0.9f, end - m_Launch.LipZ)));
         // The next landing is measured from the rail's end.
         m_Launch = m_Launch with { LipZ = end, LipY = railTop };
     }
 
-    private void OllieSpot(CourseSpec.OllieStep o)
+    private void OllieSpot(CourseRecipe.OllieStep o)
     {
         RequireGround("Ollie");
         ResolveOllie();
         float z = m_FlatStart + o.At;
-        if (z > m_Current!.Profile.Z - 2f) throw new CourseRejected(m_Spec.File, $"ollie spot at z {z:0.0} is past the end of its flat");
+        if (z > m_Current!.Profile.Z - 2f) throw new CourseRejected(m_Recipe.File, $"ollie spot at z {z:0.0} is past the end of its flat");
         float y = m_Current.TopY;
-        m_Items.Add(new Item(ItemKind.OllieSpot, new Vector3(0, y + 1.25f, z + 0.5f), new Vector3(m_Spec.Width, 2.5f, 1f)));
+        m_Items.Add(new Item(ItemKind.OllieSpot, new Vector3(0, y + 1.25f, z + 0.5f), new Vector3(m_Recipe.Width, 2.5f, 1f)));
         if (o.Obstacle != ObstacleKind.None)
         {
             var size = CourseLook.ObstacleSize(o.Obstacle);
@@ -380,7 +380,7 @@ public sealed class CourseBuilder
         var (trace, f) = SimulateFlight(z - 0.5f, "ollie");
         float y = m_Current.TopY;
         float landZ = f.Landed ? trace.Positions[f.End].Z
-            : trace.DescendThrough(f, y + SkaterRadius)?.Z ?? throw new CourseRejected(m_Spec.File, $"the ollie at z {z:0.0} never comes down");
+            : trace.DescendThrough(f, y + SkaterRadius)?.Z ?? throw new CourseRejected(m_Recipe.File, $"the ollie at z {z:0.0} never comes down");
         float need = landZ + 6f - m_Current.Profile.Z;
         if (need > 0f)
         {
@@ -389,14 +389,14 @@ public sealed class CourseBuilder
         }
     }
 
-    private void Prompt(CourseSpec.PromptStep p)
+    private void Prompt(CourseRecipe.PromptStep p)
     {
-        if (m_Spec.Secret) return;
+        if (m_Recipe.Secret) return;
         if (p.Type == PromptType.Ollie)
         {
             var spot = m_Items.LastOrDefault(i => i.Kind == ItemKind.OllieSpot)
-                ?? throw new CourseRejected(m_Spec.File, "an Ollie prompt needs an Ollie() spot before it");
-            m_Items.Add(new Item(ItemKind.Prompt, new Vector3(0, spot.Center.Y, spot.Center.Z - 1.2f), new Vector3(m_Spec.Width, 2.5f, 0.8f)) { Prompt = p.Type, Stop = p.Stop });
+                ?? throw new CourseRejected(m_Recipe.File, "an Ollie prompt needs an Ollie() spot before it");
+            m_Items.Add(new Item(ItemKind.Prompt, new Vector3(0, spot.Center.Y, spot.Center.Z - 1.2f), new Vector3(m_Recipe.Width, 2.5f, 0.8f)) { Prompt = p.Type, Stop = p.Stop });
             return;
         }
         // In the air: resolved once the final path is known, on the latest launch.
@@ -422,7 +422,7 @@ public sealed class CourseBuilder
         var trace = m_Simulator.Simulate(Compose(null));
         Dump(trace, i_For);
         var flight = trace.FlightAfter(i_FromZ)
-            ?? throw new CourseRejected(m_Spec.File, $"the predicted ride never takes off after z {i_FromZ:0.0} (placing the {i_For}); it ends at z {trace.Positions[^1].Z:0.0}");
+            ?? throw new CourseRejected(m_Recipe.File, $"the predicted ride never takes off after z {i_FromZ:0.0} (placing the {i_For}); it ends at z {trace.Positions[^1].Z:0.0}");
         return (trace, flight);
     }
 
@@ -434,7 +434,7 @@ public sealed class CourseBuilder
     {
         if (TraceFolder == null) return;
         Directory.CreateDirectory(TraceFolder);
-        using var w = new StreamWriter(Path.Combine(TraceFolder, $"{m_Spec.File}_{++s_Traces:000}_{i_For}.csv"));
+        using var w = new StreamWriter(Path.Combine(TraceFolder, $"{m_Recipe.File}_{++s_Traces:000}_{i_For}.csv"));
         w.WriteLine("step,z,y,grounded,speed");
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         for (int i = 0; i < t.Count; i++)
@@ -447,33 +447,33 @@ public sealed class CourseBuilder
         var trace = m_Simulator.Simulate(bare);
         FinalTrace = trace;
         CheckReachesEnd(trace);
-        if (m_Accept?.Invoke(trace, m_FinishZ) is string refused) throw new CourseRejected(m_Spec.File, refused);
+        if (m_Accept?.Invoke(trace, m_FinishZ) is string refused) throw new CourseRejected(m_Recipe.File, refused);
         string fingerprint = PickupPlan.Fingerprint(TemplateWriter.Write(bare));
         float startY = m_Segments[0].Profile.Nodes[0].Position.Y;
         PickupPlan FromRide(RiddenPath i_Ride, bool i_Coins = true) =>
-            PickupPlanner.Plan(fingerprint, m_Spec, i_Ride, trace, m_Items, m_FinishZ, startY, i_Coins);
+            PickupPlanner.Plan(fingerprint, m_Recipe, i_Ride, trace, m_Items, m_FinishZ, startY, i_Coins);
 
         if (m_Rides == null)
         {
             Plan = FromRide(RiddenPath.FromPrediction(trace));
             return Compose(Plan);
         }
-        Plan = m_Rides.Recorded(m_Spec.File, fingerprint);
+        Plan = m_Rides.Recorded(m_Recipe.File, fingerprint);
         if (Plan != null) return Compose(Plan);
 
         // The first ride has the in-air prompts where the prediction flies, so the tutorial lets the bot spin as a
         // player would; everything is then placed on that ride, and a second ride must pick it up.
         var ride = RideBot(Compose(FromRide(RiddenPath.FromPrediction(trace), i_Coins: false)), "without its pickups");
-        PickupPlanner.CheckLessons(m_Spec, ride, m_Items);
+        PickupPlanner.CheckLessons(m_Recipe, ride, m_Items);
         Ride = ride;
         Plan = FromRide(ride);
         var level = Compose(Plan);
         var check = RideBot(level, "with its pickups");
         if (!check.Pickups.Meets(CoinShare))
-            throw new CourseRejected(m_Spec.File, $"the bot's ride picks up too little: {check.Line}; missed at z "
+            throw new CourseRejected(m_Recipe.File, $"the bot's ride picks up too little: {check.Line}; missed at z "
                 + string.Join(", ", check.MissedCoins.Select(c => $"{c.Z:0.0} (y {c.Y:0.0})")));
-        Plan = Plan with { Design = m_Spec.DesignAttempt, Target = m_Spec.DesignTarget };
-        m_Rides.Keep(m_Spec.File, Plan);
+        Plan = Plan with { Design = m_Recipe.DesignAttempt, Target = m_Recipe.DesignTarget };
+        m_Rides.Keep(m_Recipe.File, Plan);
         return level;
     }
 
@@ -482,13 +482,13 @@ public sealed class CourseBuilder
         RiddenPath ride;
         try
         {
-            ride = BotRide.Ride(m_Spec, i_Level);
+            ride = BotRide.Ride(m_Recipe, i_Level);
         }
         finally
         {
             m_Rides!.AfterRide();
         }
-        if (!ride.Completed) throw new CourseRejected(m_Spec.File, $"the bot does not complete the course {i_What}: {ride.Line}");
+        if (!ride.Completed) throw new CourseRejected(m_Recipe.File, $"the bot does not complete the course {i_What}: {ride.Line}");
         return ride;
     }
 
@@ -499,10 +499,10 @@ public sealed class CourseBuilder
         {
             var p = t.Positions[i];
             if (p.Y < Base - 0.5f && p.Z < endZ)
-                throw new CourseRejected(m_Spec.File, $"the predicted path falls off the course at z {p.Z:0.0} (height {p.Y:0.00}) before the end flag at z {endZ:0.0}");
+                throw new CourseRejected(m_Recipe.File, $"the predicted path falls off the course at z {p.Z:0.0} (height {p.Y:0.00}) before the end flag at z {endZ:0.0}");
             if (p.Z >= endZ) return;
         }
-        throw new CourseRejected(m_Spec.File, $"the predicted path does not reach the end flag at z {endZ:0.0}; it stops at z {t.Positions[^1].Z:0.0}");
+        throw new CourseRejected(m_Recipe.File, $"the predicted path does not reach the end flag at z {endZ:0.0}; it stops at z {t.Positions[^1].Z:0.0}");
     }
 
     // ---- the template ----
@@ -510,14 +510,14 @@ public sealed class CourseBuilder
     private Item Zone(ItemKind i_Kind, float i_Z, float i_Length)
     {
         float y = m_Current?.TopY ?? Base;
-        return new Item(i_Kind, new Vector3(0, y + 1.25f, i_Z + i_Length / 2), new Vector3(m_Spec.Width, 2.5f, i_Length));
+        return new Item(i_Kind, new Vector3(0, y + 1.25f, i_Z + i_Length / 2), new Vector3(m_Recipe.Width, 2.5f, i_Length));
     }
 
     private TemplateObject Compose(PickupPlan? i_Plan)
     {
         var segments = new List<Segment>(m_Segments);
         if (m_Current != null) segments.Add(m_Current);
-        var compose = new LevelComposer(m_Spec, m_Look, segments, m_Items, float.IsNaN(m_FinishZ) ? null : m_FinishZ);
+        var compose = new LevelComposer(m_Recipe, m_Look, segments, m_Items, float.IsNaN(m_FinishZ) ? null : m_FinishZ);
         return compose.Build(i_Plan);
     }
 }

@@ -14,22 +14,22 @@ public static class CourseCatalog
     public static string NormalFile(int i_Number) => $"level_{i_Number:00}";
     public static string SecretFile(int i_Number) => $"secret_{i_Number:00}";
 
-    private static CourseSpec L(int n, int keyJump = 0) => new(NormalFile(n), (n - 1) / 10) { Number = n, KeyJump = keyJump };
+    private static CourseRecipe L(int n, int keyJump = 0) => new(NormalFile(n), (n - 1) / 10) { Number = n, KeyJump = keyJump };
 
-    private static CourseSpec D(int n, PromptType? i_Prompt = null) =>
+    private static CourseRecipe D(int n, PromptType? i_Prompt = null) =>
         new(NormalFile(n), (n - 1) / 10) { Number = n, Designed = true, FirstJumpPrompt = i_Prompt };
 
-    private static CourseSpec DS(int n) => new(SecretFile(n), 3) { Number = n, Secret = true, Designed = true };
+    private static CourseRecipe DS(int n) => new(SecretFile(n), 3) { Number = n, Secret = true, Designed = true };
 
     /// <summary>The seed a designed course's layout starts from; later attempts count on from it.</summary>
-    public static int Seed(CourseSpec i_Spec, int i_Attempt) => (i_Spec.Secret ? 9000 : 1000) + i_Spec.Number * 37 + i_Attempt * 7919;
+    public static int Seed(CourseRecipe i_Recipe, int i_Attempt) => (i_Recipe.Secret ? 9000 : 1000) + i_Recipe.Number * 37 + i_Attempt * 7919;
 
     private const ObstacleKind Bench = ObstacleKind.Bench;
     private const ObstacleKind Barrier = ObstacleKind.Barrier;
     private const ObstacleKind Planter = ObstacleKind.Planter;
     private const ObstacleKind Cones = ObstacleKind.Cones;
 
-    public static IReadOnlyList<CourseSpec> Normal() =>
+    public static IReadOnlyList<CourseRecipe> Normal() =>
     [
         // ---- Suburb: learning to ride, ollie and spin ----
         L(1).Start(4f).Flat(16).Jump(0.9f, 20, 0.6f, 18).Flat(12)
@@ -48,7 +48,7 @@ public static class CourseCatalog
         D(21), D(22), D(23), D(24), D(25), D(26), D(27), D(28), D(29), D(30),
     ];
 
-    public static IReadOnlyList<CourseSpec> Secret() =>
+    public static IReadOnlyList<CourseRecipe> Secret() =>
     [
         // Each in the neon theme, with its own seed and more rails in a row.
         DS(1), DS(2), DS(3), DS(4),

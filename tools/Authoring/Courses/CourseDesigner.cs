@@ -38,11 +38,11 @@ public static class CourseDesigner
     };
 
     /// <summary>The half-spin capacity the curve wants for a goal on a level.</summary>
-    public static int WantedCapacity(CourseSpec i_Spec, int i_Goal) =>
-        Math.Max(3, (int)MathF.Round(i_Goal / GoalShare(i_Spec.Secret ? EquivalentLevel(i_Spec.Number) : i_Spec.Number)));
+    public static int WantedCapacity(CourseRecipe i_Recipe, int i_Goal) =>
+        Math.Max(3, (int)MathF.Round(i_Goal / GoalShare(i_Recipe.Secret ? EquivalentLevel(i_Recipe.Number) : i_Recipe.Number)));
 
     /// <param name="i_Capacity">half spins the pieces should allow, by the pieces' nominal capacities</param>
-    public static CourseSpec Design(CourseSpec i_Into, int i_Capacity, int i_Seed)
+    public static CourseRecipe Design(CourseRecipe i_Into, int i_Capacity, int i_Seed)
     {
         int level = i_Into.Secret ? EquivalentLevel(i_Into.Number) : i_Into.Number;
         var random = new Random(i_Seed);
@@ -111,7 +111,7 @@ public static class CourseDesigner
         return c.Flat(4).Finish();
     }
 
-    private static void Jump(CourseSpec c, Random i_Random, float i_Lip, bool i_Water, bool i_Spot, float i_Width)
+    private static void Jump(CourseRecipe c, Random i_Random, float i_Lip, bool i_Water, bool i_Spot, float i_Width)
     {
         float h = KickerHeight(i_Lip, i_Random);
         c.Jump(h, MathF.Round(i_Lip), MathF.Round(0.3f + 0.35f * h, 1), MathF.Round(28f + (i_Lip - 25f) / 3f), i_Water, i_Spot, i_Width);

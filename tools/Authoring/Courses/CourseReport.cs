@@ -9,7 +9,7 @@ public sealed record CourseReport(float Length, int Flights, float AirTime, floa
     /// <summary>Time lost per flight to pressing after take-off and letting go before landing.</summary>
     public const float ReactionTime = 0.35f;
 
-    public static CourseReport Of(CourseSpec i_Spec, RideTrace t, float i_FinishZ, int? i_Objective)
+    public static CourseReport Of(CourseRecipe i_Recipe, RideTrace t, float i_FinishZ, int? i_Objective)
     {
         // Flights that come down before the finish line count; the run-out after it does not.
         var flights = t.Flights().Where(f => f.Steps >= 10 && f.Landed && t.Positions[f.End].Z < i_FinishZ).ToList();
@@ -19,7 +19,7 @@ public sealed record CourseReport(float Length, int Flights, float AirTime, floa
         var report = new CourseReport(i_FinishZ, free.Count, air, free.Count > 0 ? free.Max() : 0, capacity,
             string.Join(" ", free.Select(s => s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))));
         if (i_Objective is int goal && goal > capacity)
-            throw new CourseRejected(i_Spec.File, $"its flights allow about {capacity} half spins, fewer than the objective of {goal}");
+            throw new CourseRejected(i_Recipe.File, $"its flights allow about {capacity} half spins, fewer than the objective of {goal}");
         return report;
     }
 

@@ -5,12 +5,12 @@ using Varnik.Game.Track;
 namespace Halfspin.Authoring.Courses;
 
 /// <summary>Lays out the object tree of one level template from the built ride surfaces and placed items.</summary>
-internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<CourseBuilder.Segment> i_Segments,
+internal sealed class LevelComposer(CourseRecipe i_Recipe, CourseLook i_Look, List<CourseBuilder.Segment> i_Segments,
     List<CourseBuilder.Item> i_Items, float? i_FinishZ)
 {
     private const float CoinLift = PickupPlanner.CoinLift;
 
-    private readonly CourseSpec m_Spec = i_Spec;
+    private readonly CourseRecipe m_Recipe = i_Recipe;
     private readonly CourseLook m_Look = i_Look;
     private TemplateObject m_Root = null!;
 
@@ -84,7 +84,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         var key = AddKey(i_Plan?.Key, startY);
 
         m_Root.AddComponent("Pipe")
-            .Set("ThemeToSelect", m_Spec.Theme)
+            .Set("ThemeToSelect", m_Recipe.Theme)
             .Set("StartFlag", new TemplateRef(startFlag))
             .Set("EndFlag", new TemplateRef(endFlag))
             .Set("OllieTriggers", new TemplateRef(ollies))
@@ -99,7 +99,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         return m_Root;
     }
 
-    private string Title() => m_Spec.Secret ? $"Secret Level {m_Spec.Number:00}" : $"Level {m_Spec.Number:00}";
+    private string Title() => m_Recipe.Secret ? $"Secret Level {m_Recipe.Number:00}" : $"Level {m_Recipe.Number:00}";
 
     // ---- ride surfaces ----
 
@@ -285,7 +285,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
             // In the air: a volume on the ridden flight after the launch, placed by the plan.
             if (i_InAir is not Vector3 inAir) return;
             at = inAir;
-            size = new Vector3(m_Spec.Width, 3f, 1.2f);
+            size = new Vector3(m_Recipe.Width, 3f, 1.2f);
         }
         var o = i_Group.AddChild($"{item.Prompt} Prompt {i_Group.Children.Count + 1}");
         o.Position = at;
@@ -294,7 +294,7 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
             .Set("TutorialType", item.Prompt.ToString())
             .Set("DisableInputRightAway", true)
             .Set("TutorialStopType", item.Stop.ToString())
-            .Set("TutorialLevel", m_Spec.Number)
+            .Set("TutorialLevel", m_Recipe.Number)
             .Set("Collider", new TemplateRef(o));
     }
 
@@ -303,18 +303,18 @@ internal sealed class LevelComposer(CourseSpec i_Spec, CourseLook i_Look, List<C
         var line = m_Root.AddChild("Finish Line");
         line.Tag = CourseTags.FinishLine;
         line.Position = new Vector3(0, y + 3f, z);
-        Box(line, new Vector3(m_Spec.Width + 2f, 6f, 0.6f), trigger: true);
+        Box(line, new Vector3(m_Recipe.Width + 2f, 6f, 0.6f), trigger: true);
         int squares = 8;
-        float w = m_Spec.Width / squares;
+        float w = m_Recipe.Width / squares;
         for (int i = 0; i < squares; i++)
             for (int r = 0; r < 2; r++)
-                Shape(line, $"Check {r * squares + i + 1}", "Cube", new Vector3(-m_Spec.Width / 2 + w * (i + 0.5f), -3f + 0.02f, (r - 0.5f) * w),
+                Shape(line, $"Check {r * squares + i + 1}", "Cube", new Vector3(-m_Recipe.Width / 2 + w * (i + 0.5f), -3f + 0.02f, (r - 0.5f) * w),
                     new Vector3(w, 0.02f, w), (i + r) % 2 == 0 ? Color.White : Color.FromHex("#222222"));
     }
 
     private void FlagLook(TemplateObject i_Flag, float i_Y, bool checkered)
     {
-        float half = m_Spec.Width / 2 + 0.4f;
+        float half = m_Recipe.Width / 2 + 0.4f;
         for (int side = -1; side <= 1; side += 2)
         {
             Shape(i_Flag, side < 0 ? "Pole L" : "Pole R", "Cylinder", new Vector3(side * half, 2f, 0), new Vector3(0.16f, 2f, 0.16f), CourseLook.PostColor);

@@ -112,7 +112,7 @@ public static class PickupPlanner
     public const float CameraClearance = 1f;
     private const int k_ArcPoints = 6;
 
-    public static PickupPlan Plan(string i_Course, CourseSpec i_Spec, RiddenPath i_Ride, RideTrace i_Predicted,
+    public static PickupPlan Plan(string i_Course, CourseRecipe i_Recipe, RiddenPath i_Ride, RideTrace i_Predicted,
         IReadOnlyList<CourseBuilder.Item> i_Items, float i_FinishZ, float i_StartY, bool i_Coins = true)
     {
         var flights = i_Ride.Flights().Where(f => f.Steps >= 20 && f.Landed && i_Ride.Positions[f.End].Z < i_FinishZ).ToList();
@@ -127,7 +127,7 @@ public static class PickupPlanner
                 runs.Add(Enumerable.Range(0, k_ArcPoints)
                     .Select(k => PickupPlan.OnLine(i_Ride.Positions[a + (b - a) * k / (k_ArcPoints - 1)] + new Vector3(0, CoinLift, 0))).ToArray());
             }
-            if (i_Spec.FlatCoins)
+            if (i_Recipe.FlatCoins)
                 runs.AddRange(FlatRows(i_Predicted, i_Items, i_FinishZ).Where(r => RollsUnder(i_Ride, r)).Select(r => r.Select(PickupPlan.OnLine).ToArray()));
             foreach (var run in runs)
             {
@@ -137,11 +137,11 @@ public static class PickupPlanner
         }
 
         Vector3? key = null;
-        if (i_Spec.KeyJump > 0)
+        if (i_Recipe.KeyJump > 0)
         {
-            if (i_Spec.KeyJump > flights.Count)
-                throw new CourseRejected(i_Spec.File, $"the key is on jump {i_Spec.KeyJump}, but the ride has {flights.Count} jumps");
-            var f = flights[i_Spec.KeyJump - 1];
+            if (i_Recipe.KeyJump > flights.Count)
+                throw new CourseRejected(i_Recipe.File, $"the key is on jump {i_Recipe.KeyJump}, but the ride has {flights.Count} jumps");
+            var f = flights[i_Recipe.KeyJump - 1];
             key = PickupPlan.OnLine(i_Ride.Positions[i_Ride.Apex(f)] + new Vector3(0, CoinLift + 0.2f, 0));
         }
 
@@ -149,7 +149,7 @@ public static class PickupPlanner
         foreach (var item in i_Items.Where(i => i.Kind == CourseBuilder.ItemKind.Prompt && i.Count == -1))
         {
             if (i_Ride.FlightAfter(item.Center.Z - 0.5f) is not RideTrace.Flight f)
-                throw new CourseRejected(i_Spec.File, $"the {item.Prompt} prompt after z {item.Center.Z:0.0} has no flight to go on");
+                throw new CourseRejected(i_Recipe.File, $"the {item.Prompt} prompt after z {item.Center.Z:0.0} has no flight to go on");
             prompts.Add(PickupPlan.OnLine(PromptPlace(i_Ride, f, item.Prompt)));
         }
         return new PickupPlan(i_Course, coins, key, prompts);
@@ -218,10 +218,10 @@ public static class PickupPlanner
     /// On the teaching levels a prompted ollie must come down well before the next obstacle, so the next prompt
     /// (which shows only on the ground) finds the rider rolling.
     /// </summary>
-    public static void CheckLessons(CourseSpec i_Spec, RiddenPath i_Ride, IReadOnlyList<CourseBuilder.Item> i_Items)
+    public static void CheckLessons(CourseRecipe i_Recipe, RiddenPath i_Ride, IReadOnlyList<CourseBuilder.Item> i_Items)
     {
         const float k_Room = 3f;
-        if (i_Spec.Secret || i_Spec.Number > 3) return;
+        if (i_Recipe.Secret || i_Recipe.Number > 3) return;
         var obstacles = i_Items.Where(i => i.Kind == CourseBuilder.ItemKind.Obstacle).OrderBy(i => i.Center.Z).ToList();
         foreach (var prompt in i_Items.Where(i => i.Kind == CourseBuilder.ItemKind.Prompt && i.Prompt == PromptType.Ollie))
         {
@@ -232,7 +232,7 @@ public static class PickupPlanner
             if (next == null) continue;
             float front = next.Center.Z - next.Size.Z / 2;
             if (landed > front - k_Room)
-                throw new CourseRejected(i_Spec.File, $"the ollie taught at z {prompt.Center.Z:0.0} lands at z {landed:0.0}, under {k_Room:0} m before the next obstacle at z {front:0.0}");
+                throw new CourseRejected(i_Recipe.File, $"the ollie taught at z {prompt.Center.Z:0.0} lands at z {landed:0.0}, under {k_Room:0} m before the next obstacle at z {front:0.0}");
         }
     }
 }

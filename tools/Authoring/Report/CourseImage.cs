@@ -25,7 +25,7 @@ public static class CourseImage
 
     public static void Write(string i_Path, CourseBuilder i_Course, RiddenPath? i_Ride, int i_Goal, string i_Summary)
     {
-        var spec = i_Course.Spec;
+        var recipe = i_Course.Recipe;
         float zMin = -10f, zMax = i_Course.FinishZ + 45f;
         float yMax = 4f;
         foreach (var s in i_Course.Segments) foreach (var n in s.Profile.Nodes) yMax = MathF.Max(yMax, n.Position.Y);
@@ -124,10 +124,10 @@ public static class CourseImage
         for (float y = 0f; y < 5f; y += 0.5f)
             c.Rect((int)X(i_Course.FinishZ) - 2, (int)Y(y + 0.5f), (int)X(i_Course.FinishZ) + 2, (int)Y(y), ((int)(y * 2) % 2 == 0) ? Finish : White);
 
-        string title = spec.Secret ? $"secret level {spec.Number}" : $"level {spec.Number}";
+        string title = recipe.Secret ? $"secret level {recipe.Number}" : $"level {recipe.Number}";
         c.Text(k_Margin, 8, $"{title}  goal {i_Goal}  {i_Summary}", Text);
         c.Text(k_Margin, 26, i_Ride == null ? "not ridden" : "bot: " + i_Ride.Line.Replace(":", ""), Text);
-        c.Text(k_Margin, 44, "pieces " + spec.PieceOrder + "  (k kicker l landing r rail o ollie c crates p push u step-up d drop-in e ledge)", Text);
+        c.Text(k_Margin, 44, "pieces " + recipe.PieceOrder + "  (k kicker l landing r rail o ollie c crates p push u step-up d drop-in e ledge)", Text);
         c.Text(k_Margin, 62, "grey: course  orange: predicted  green: bot  gold: coins (hollow: left out for the camera, red ring: missed)  cyan: key  purple: prompt  red: obstacle  blue: rail, water", LeftOut);
         c.SavePng(i_Path);
     }
