@@ -19,10 +19,7 @@ public class ItemPictureBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Runtime.ResetAll();
-        Log.ConsoleEnabled = false;
-        Scene.Load(GameScene.Name, GameScene.Build);
-        Runtime.Tick(1f / 60f);
+        BenchGame.Load();
         m_Painter = Scene.FindFirstObjectByType<RiderItemPainter>()!;
     }
 

@@ -22,10 +22,8 @@ public class ProgressionScreenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Runtime.ResetAll();
-        Log.ConsoleEnabled = false;
-        Scene.Load(GameScene.Name, GameScene.Build);
-        HeadlessHost.Run(10);
+        BenchGame.Load();
+        HeadlessHost.Run(9);
         RouletteManager.Instance.ResetTimer();
         if (Open == eOpen.Missions) Screen_DailyMissions.Instance.Show();
         if (Open == eOpen.WheelSpinning)

@@ -19,10 +19,7 @@ public class ShippedLevelRidingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Runtime.ResetAll();
-        Log.ConsoleEnabled = false;
-        Scene.Load(GameScene.Name, GameScene.Build);
-        Runtime.Tick(1f / 60f);
+        BenchGame.Load();
         // The same level over and over, so every measured frame is on this course.
         var plan = Enumerable.Repeat(new AutoplayLevel(Level, false), 10_000).ToList();
         AutoplaySession.Start(plan, TextWriter.Null);

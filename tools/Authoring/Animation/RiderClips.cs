@@ -53,14 +53,7 @@ public static class RiderClips
     /// </summary>
     private static ClipBuilder Push(bool mirror)
     {
-        var back = mirror ? RightUpperLeg : LeftUpperLeg;
-        var backKnee = mirror ? RightLowerLeg : LeftLowerLeg;
-        var backFoot = mirror ? RightFoot : LeftFoot;
-        var front = mirror ? LeftUpperLeg : RightUpperLeg;
-        var frontKnee = mirror ? LeftLowerLeg : RightLowerLeg;
-        var frontFoot = mirror ? LeftFoot : RightFoot;
-        var backArm = mirror ? RightUpperArm : LeftUpperArm;
-        var frontArm = mirror ? LeftUpperArm : RightUpperArm;
+        var (back, backKnee, backFoot, front, frontKnee, frontFoot, backArm, frontArm) = PushLimbs.For(mirror);
         float s = mirror ? -1f : 1f; // Z angles of the pushing side
         // The front knee bends by `bend` and the hips sink just so far that the front sole stays on the deck.
         void Front(ClipBuilder.PoseKeys p, float bend, float pump) => p
@@ -95,6 +88,15 @@ public static class RiderClips
             .Event(0.4f, "Stroke");
     }
 
+    /// <summary>The limbs of a push: unmirrored the left leg pushes and the right leg stands in front.</summary>
+    private readonly record struct PushLimbs(HumanBone Back, HumanBone BackKnee, HumanBone BackFoot, HumanBone Front,
+        HumanBone FrontKnee, HumanBone FrontFoot, HumanBone BackArm, HumanBone FrontArm)
+    {
+        public static PushLimbs For(bool mirror) => mirror
+            ? new(RightUpperLeg, RightLowerLeg, RightFoot, LeftUpperLeg, LeftLowerLeg, LeftFoot, RightUpperArm, LeftUpperArm)
+            : new(LeftUpperLeg, LeftLowerLeg, LeftFoot, RightUpperLeg, RightLowerLeg, RightFoot, LeftUpperArm, RightUpperArm);
+    }
+
     /// <summary>
     /// How far the hips sink when the thigh swings forwards by <paramref name="bend"/> degrees and the knee bends by
     /// <paramref name="kneeFactor"/> of it, for the foot to stay where it stood.
@@ -113,14 +115,7 @@ public static class RiderClips
     /// </summary>
     private static ClipBuilder FastPush(bool mirror)
     {
-        var back = mirror ? RightUpperLeg : LeftUpperLeg;
-        var backKnee = mirror ? RightLowerLeg : LeftLowerLeg;
-        var backFoot = mirror ? RightFoot : LeftFoot;
-        var front = mirror ? LeftUpperLeg : RightUpperLeg;
-        var frontKnee = mirror ? LeftLowerLeg : RightLowerLeg;
-        var frontFoot = mirror ? LeftFoot : RightFoot;
-        var backArm = mirror ? RightUpperArm : LeftUpperArm;
-        var frontArm = mirror ? LeftUpperArm : RightUpperArm;
+        var (back, backKnee, backFoot, front, frontKnee, frontFoot, backArm, frontArm) = PushLimbs.For(mirror);
         float s = mirror ? -1f : 1f;
         void Low(ClipBuilder.PoseKeys p, float bend, float pump) => p
             .Hips(0, -SoleKeepingDrop(bend, 1.9f), 0)
