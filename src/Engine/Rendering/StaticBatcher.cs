@@ -19,6 +19,7 @@ public static class StaticBatcher
     /// <summary>
     /// Merges the enabled, opaque renderers among <paramref name="i_Renderers"/> into objects under
     /// <paramref name="i_Parent"/>, one per group of a cell <paramref name="i_CellSize"/> metres wide. Returns the merged objects.
+    /// The caller picks the renderers that show: they may sit under a hidden holder that is shown later.
     /// </summary>
     /// <param name="i_Shade">Optional brightness of each vertex from its world position and normal (baked shading such as darker feet); 1 leaves it.</param>
     public static List<GameObject> Combine(IEnumerable<MeshRenderer> i_Renderers, Transform i_Parent, float i_CellSize = 40f, int i_MaxVertices = MaxVertices,
@@ -29,7 +30,7 @@ public static class StaticBatcher
         var groups = new Dictionary<GroupKey, List<MeshRenderer>>();
         foreach (var r in i_Renderers)
         {
-            if (!r.Enabled || !r.GameObject.ActiveInHierarchy || r.FadeBelowDistance > 0f) continue;
+            if (!r.Enabled || r.FadeBelowDistance > 0f) continue;
             var material = r.SharedMaterial;
             if (material.IsTransparent) continue;
             var mesh = r.Filter?.Mesh;

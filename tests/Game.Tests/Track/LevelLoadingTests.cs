@@ -39,6 +39,35 @@ public sealed class LevelLoadingTests : GameTest
     }
 
     [Fact]
+    public void ThemesNotShownAreBuiltAndMergedAheadSoAThemeChangeOnlySwitchesHolders()
+    {
+        var manager = Start(19); // level 20, the last of theme 1; level 21 is theme 2's first
+        var themes = Loader.Themes!;
+        var later = themes.GetChild(2);
+        for (int frame = 0; frame < 600 && later.ChildCount == 0; frame++)
+        {
+            Thread.Sleep(1); // the scenery is read on a worker
+            Runtime.Tick(1f / 60f);
+        }
+        Assert.False(later.GameObject.ActiveSelf);
+        Assert.True(later.ChildCount > 0, "theme 2 is built while hidden");
+        Assert.NotNull(later.Find(Varnik.Game.Look.CourseBatching.k_BatchesName));
+        var scenery = later.GetChild(0);
+
+        manager.LevelStarted();
+        manager.LevelFinish(0, 99);
+        manager.ResetGame();
+        Runtime.Tick(1f / 60f);
+        Assert.Equal("Level 21", Playing);
+        Assert.True(later.GameObject.ActiveInHierarchy);
+        Assert.Same(scenery, later.GetChild(0));
+        int merged = 0;
+        for (int i = 0; i < later.ChildCount; i++)
+            if (later.GetChild(i).Name == Varnik.Game.Look.CourseBatching.k_BatchesName) merged++;
+        Assert.Equal(1, merged);
+    }
+
+    [Fact]
     public void ARetryKeepsTheSameInstanceAndANewLevelReplacesIt()
     {
         var manager = Start(0);

@@ -14,7 +14,10 @@ public static class CourseBatching
     /// <summary>Width of the ground cells merged together, m: small enough that cells behind the camera or in the fog are culled.</summary>
     public const float k_CellSize = 40f;
 
-    /// <summary>Merges what is still under <paramref name="i_Root"/> once; later calls do nothing. Returns the draw objects made.</summary>
+    /// <summary>
+    /// Merges what is still under <paramref name="i_Root"/> once; later calls do nothing. Returns the draw objects
+    /// made. The root itself may be hidden (scenery prepared ahead): what counts is what shows when it is shown.
+    /// </summary>
     public static int Batch(Transform? i_Root)
     {
         if (i_Root == null || i_Root.Find(k_BatchesName) != null) return 0;
@@ -44,7 +47,7 @@ public static class CourseBatching
     private static void Collect(Transform i_Node, List<MeshRenderer> o_Still)
     {
         var go = i_Node.GameObject;
-        if (!go.ActiveInHierarchy || !IsStill(go)) return;
+        if (!go.ActiveSelf || !IsStill(go)) return;
         if (go.GetComponent<MeshRenderer>() is { } renderer) o_Still.Add(renderer);
         for (int i = 0; i < i_Node.ChildCount; i++) Collect(i_Node.GetChild(i), o_Still);
     }

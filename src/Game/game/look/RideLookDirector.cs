@@ -16,9 +16,20 @@ public sealed class RideLookDirector : Behaviour
     public Player? Player;
     private bool m_LightPending;
 
-    protected override void OnEnable() => GameManagerBase.OnLevelLoaded += OnLevelLoaded;
+    protected override void OnEnable()
+    {
+        GameManagerBase.OnLevelLoaded += OnLevelLoaded;
+        PipeManager.OnThemeBuilt += OnThemeBuilt;
+    }
 
-    protected override void OnDisable() => GameManagerBase.OnLevelLoaded -= OnLevelLoaded;
+    protected override void OnDisable()
+    {
+        GameManagerBase.OnLevelLoaded -= OnLevelLoaded;
+        PipeManager.OnThemeBuilt -= OnThemeBuilt;
+    }
+
+    // Scenery built ahead is merged ahead too, so showing it later costs nothing but the switch.
+    private static void OnThemeBuilt(Transform i_Holder) => CourseBatching.Batch(i_Holder);
 
     private void OnLevelLoaded()
     {

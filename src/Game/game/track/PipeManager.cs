@@ -8,7 +8,8 @@ namespace Varnik.Game.Track;
 /// The level loader: picks the template for the saved state (normal levels loop after the last one, secret levels
 /// go first), instantiates it, keeps its course as <see cref="CurrPipe"/>, shows the course's scenery theme, and now
 /// and then releases the loaded templates nothing uses any more. A template that does not load leaves the course
-/// it had in place and logs why.
+/// it had in place and logs why. Themes not shown yet are built ahead, one a frame once read, so a level that
+/// changes theme only switches holders.
 /// </summary>
 [ExecutionOrder(eExecutionOrder.PipeManager)]
 public class PipeManager : Singleton<PipeManager>
@@ -38,6 +39,13 @@ public class PipeManager : Singleton<PipeManager>
     private bool m_LastWasSecret;
     /// <summary>Theme templates not built yet, by holder index (null once built or when the scene brought its own).</summary>
     private readonly List<string?> m_ThemePaths = new();
+
+    /// <summary>Raised with a theme's holder once its scenery is built (ahead of time or when first shown).</summary>
+    public static event Action<Transform>? OnThemeBuilt;
+
+    private int m_LoadFrame = -1;
+
+    static PipeManager() => GlobalState.RegisterReset(static () => OnThemeBuilt = null);
 
     /// <summary>How many times unreferenced assets were released (for tests and the debug overlay).</summary>
     public int PurgeCount { get; private set; }
@@ -75,6 +83,18 @@ public class PipeManager : Singleton<PipeManager>
     {
         GameManagerBase.OnGameReset -= SetPipe;
         AdsManager.InterstitialEventsGlobal.ShownEvent -= onInterstitialShown;
+    }
+
+    // Building a theme costs a few milliseconds: never in the frame that built a course.
+    protected override void Update()
+    {
+        if (Time.FrameCount == m_LoadFrame) return;
+        for (int i = 0; i < m_ThemePaths.Count; i++)
+        {
+            if (m_ThemePaths[i] is not { } path || !TemplateReadAhead.IsReady(path)) continue;
+            FillTheme(i);
+            return;
+        }
     }
 
     private (bool Secret, int Index) Pick()
@@ -135,6 +155,7 @@ public class PipeManager : Singleton<PipeManager>
         m_LastLevelLoaded = key;
         m_LastWasSecret = secret;
         m_LoadedOnce = true;
+        m_LoadFrame = Time.FrameCount;
         SelectTheme();
         ReadNextAhead();
     }
@@ -254,6 +275,8 @@ public class PipeManager : Singleton<PipeManager>
             Log.Error("PipeManager: " + error);
             return;
         }
-        theme!.Instantiate(Themes!.GetChild(i_Index));
+        var holder = Themes!.GetChild(i_Index);
+        theme!.Instantiate(holder);
+        OnThemeBuilt?.Invoke(holder);
     }
 }

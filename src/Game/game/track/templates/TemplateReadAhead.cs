@@ -19,6 +19,9 @@ public static class TemplateReadAhead
     /// <summary>Whether a read of <paramref name="i_ResourcePath"/> is under way or finished and not taken yet.</summary>
     public static bool IsReading(string i_ResourcePath) => s_Reads.ContainsKey(i_ResourcePath);
 
+    /// <summary>Whether a read of <paramref name="i_ResourcePath"/> has finished, so taking it will not wait.</summary>
+    public static bool IsReady(string i_ResourcePath) => s_Reads.TryGetValue(i_ResourcePath, out var read) && read.IsCompleted;
+
     /// <summary>Starts reading the template at a content resource path unless it is being read already.</summary>
     public static void Start(string i_ResourcePath)
     {
