@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays the game with the autoplay bot for MINUTES (default 10) with a frame log, then reports the worst frames:
 # how many took over 16.7 ms after the first second, the median, the 99th percentile and the ten slowest with the
-# sections that took them. Windowed under a virtual screen unless --headless; --report FILE only reports.
+# sections that took them (jit: compilation on the frame loop's own thread, not the warm-up worker's). Windowed
+# under a virtual screen unless --headless; --report FILE only reports.
 #   scripts/frame-times.sh 10            # a 10-minute windowed run
 #   scripts/frame-times.sh 2 --headless
 #   scripts/frame-times.sh --report out/frames.log

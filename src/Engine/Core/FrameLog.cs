@@ -5,8 +5,9 @@ namespace Halfspin.Engine;
 /// <summary>
 /// One line per frame, written while <see cref="Open"/> is in effect: the frame's time, the sections of the frame
 /// that took it, the time spent outside the frame loop (the host: presenting, waiting), bytes allocated, collections,
-/// compilation time (on any thread) and the time the collector held the threads paused. Writing a line allocates
-/// nothing, so the log does not disturb what it measures.
+/// the frame loop's own compilation time (the thread that runs the frames, not the warm-up worker's or the runtime's
+/// background recompiling) and the time the collector held the threads paused. Writing a line allocates nothing,
+/// so the log does not disturb what it measures.
 /// </summary>
 public static class FrameLog
 {
@@ -28,7 +29,7 @@ public static class FrameLog
     {
         Close();
         s_Writer = new StreamWriter(i_Path, append: false) { AutoFlush = false };
-        s_Writer.WriteLine("# frame ms " + string.Join(' ', s_Names) + " outside alloc gc jit pause (times in ms, alloc in bytes)");
+        s_Writer.WriteLine("# frame ms " + string.Join(' ', s_Names) + " outside alloc gc jit pause (times in ms, alloc in bytes, jit on the frame loop's thread)");
         s_Frame = 0;
         s_LastFrameEnd = 0;
     }
@@ -46,7 +47,7 @@ public static class FrameLog
         Array.Clear(s_Ticks);
         s_AllocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         s_CollectionsBefore = GC.CollectionCount(0);
-        s_CompileBefore = System.Runtime.JitInfo.GetCompilationTime();
+        s_CompileBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         s_PauseBefore = GC.GetTotalPauseDuration();
     }
 
@@ -65,7 +66,7 @@ public static class FrameLog
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - s_AllocatedBefore;
         int collections = GC.CollectionCount(0) - s_CollectionsBefore;
-        double jit = (System.Runtime.JitInfo.GetCompilationTime() - s_CompileBefore).TotalMilliseconds;
+        double jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - s_CompileBefore).TotalMilliseconds;
         double pause = (GC.GetTotalPauseDuration() - s_PauseBefore).TotalMilliseconds;
         double outside = s_LastFrameEnd == 0 ? 0 : Ms(s_FrameStart - s_LastFrameEnd);
         s_LastFrameEnd = now;
