@@ -26,23 +26,22 @@ internal static class GpuTextureCache
             UnloadTexture(old.Texture);
             s_All.Remove(old);
         }
-        fixed (byte* pixels = texture.Pixels)
+        // The smaller copies are built here and uploaded with the picture: the GL's own mipmap generation is slow
+        // under software GL (tens of milliseconds for a small picture).
+        bool mipmapped = texture.Mipmaps && MipChain.LevelCount(texture.Width, texture.Height) > 1;
+        var data = mipmapped ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
+        fixed (byte* pixels = data)
         {
             var image = new Rl.Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1,
                 Format = Rl.PixelFormat.UncompressedR8G8B8A8,
             };
             var gpu = LoadTextureFromImage(image);
-            if (texture.Mipmaps && texture.Width > 1)
-            {
-                GenTextureMipmaps(&gpu);
-                SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
-            }
-            else SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
+            SetTextureFilter(gpu, mipmapped ? Rl.TextureFilter.Trilinear : Rl.TextureFilter.Bilinear);
             var entry = new Entry { Texture = gpu, Version = texture.Version, Generation = s_Generation };
             texture.GpuData = entry;
             s_All.Add(entry);
