@@ -49,17 +49,40 @@ internal static class CodeWarmUp
     private const BindingFlags k_Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static |
                                             BindingFlags.Public | BindingFlags.NonPublic;
 
-    private static void Prepare(Type i_Type)
+    internal static void Prepare(Type i_Type)
     {
         // Open generic code is compiled per use; there is nothing to compile before that.
         if (i_Type.ContainsGenericParameters || i_Type.IsInterface) return;
         foreach (var method in i_Type.GetMethods(k_Declared))
         {
             if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) continue;
-            TryPrepare(method.MethodHandle);
+            if (method.IsVirtual && method.IsFinal) PrepareSealed(method);
+            else TryPrepare(method.MethodHandle);
         }
         foreach (var constructor in i_Type.GetConstructors(k_Declared))
             if (!constructor.IsStatic) TryPrepare(constructor.MethodHandle);
+    }
+
+    /// <summary>
+    /// A sealed virtual method (most often an interface's implementation) is left alone by <c>PrepareMethod</c>, and
+    /// was compiled on the main thread at its first call (the ads' start-up, 5 ms); a delegate made for it compiles it.
+    /// </summary>
+    private static void PrepareSealed(MethodInfo i_Method)
+    {
+        var parameters = i_Method.GetParameters();
+        if (i_Method.DeclaringType!.IsValueType || parameters.Length > 15 || i_Method.ReturnType.IsByRefLike || i_Method.ReturnType.IsByRef || i_Method.ReturnType.IsPointer ||
+            parameters.Any(static p => p.ParameterType.IsByRef || p.ParameterType.IsByRefLike || p.ParameterType.IsPointer))
+        {
+            TryPrepare(i_Method.MethodHandle);
+            return;
+        }
+        try
+        {
+            var signature = parameters.Select(static p => p.ParameterType).Prepend(i_Method.DeclaringType).Append(i_Method.ReturnType).ToArray();
+            var open = Delegate.CreateDelegate(System.Linq.Expressions.Expression.GetDelegateType(signature), null, i_Method);
+            RuntimeHelpers.PrepareDelegate(open);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or MissingMethodException or TypeLoadException) { }
     }
 
     private static void TryPrepare(RuntimeMethodHandle i_Method)
