@@ -5,8 +5,9 @@ namespace Halfspin.App;
 
 /// <summary>
 /// Compiles the game's code, its engine's and their libraries' (the runtime's own comes precompiled) on a worker
-/// thread at start-up, libraries first (the first contacts of the physics come within the first seconds), so a
-/// level, screen or trick met for the first time does not stop a frame to compile its code.
+/// thread at start-up, so a level, screen or trick met for the first time does not stop a frame to compile its code.
+/// The physics goes first and for real (<see cref="Halfspin.Engine.PhysicsWarmUp"/>): the first contacts come within
+/// the first second, and their code, generic over the shapes that meet, cannot be compiled by asking for it.
 /// </summary>
 internal static class CodeWarmUp
 {
@@ -18,6 +19,9 @@ internal static class CodeWarmUp
 
     private static void Run()
     {
+        // A warm-up that fails only costs the frames it would have saved.
+        try { Halfspin.Engine.PhysicsWarmUp.Run(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Halfspin.Engine.Log.Warning($"Physics warm-up failed: {e.Message}"); }
         Assembly[] ours = [typeof(Halfspin.Engine.Component).Assembly, typeof(Varnik.Game.Track.PipeManager).Assembly, typeof(CodeWarmUp).Assembly];
         foreach (var assembly in Libraries(ours).Concat(ours))
             foreach (var type in Types(assembly))

@@ -3,9 +3,18 @@ using Halfspin.Engine;
 using Halfspin.PhysicsProbe;
 
 // Rides the course scene for a fixed number of frames and prints the rider's final position as raw float bits,
-// so two runs in two processes can be compared bit for bit.
+// so two runs in two processes can be compared bit for bit. With "warm-up" the physics warm-up runs over and over
+// on a worker during the ride, as it does at the game's start.
 int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) ? f : 600;
+bool warmUp = args.Length > 1 && args[1] == "warm-up";
 Runtime.ResetAll();
+using var riding = new CancellationTokenSource();
+var worker = new Thread(() =>
+{
+    do PhysicsWarmUp.Run();
+    while (!riding.IsCancellationRequested);
+});
+if (warmUp) worker.Start();
 var scene = new CourseScene();
 scene.Build();
 
@@ -27,6 +36,9 @@ HeadlessHost.Run(frames, 1f / 60f, frame =>
     if (frame == 120)
         foreach (var rb in boxes) rb.AddExplosionForce(40f, CourseScene.Centre(40), 15f, 1f, ForceMode.Impulse);
 });
+
+riding.Cancel();
+if (warmUp) worker.Join();
 
 var p = scene.RiderBody!.Position;
 Console.WriteLine(string.Join(" ", Bits(p.X), Bits(p.Y), Bits(p.Z)));

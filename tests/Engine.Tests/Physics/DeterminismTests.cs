@@ -5,7 +5,8 @@ namespace Halfspin.Engine.Tests.Physics;
 
 /// <summary>
 /// The same scene run in two separate processes ends bit for bit in the same place. The probe (tests/PhysicsProbe)
-/// rides the course scene with a few tumbling, exploding boxes and prints the final poses as raw float bits.
+/// rides the course scene with a few tumbling, exploding boxes and prints the final poses as raw float bits. The
+/// physics warm-up stepping its own world on a worker meanwhile changes nothing.
 /// </summary>
 public class DeterminismTests
 {
@@ -14,18 +15,20 @@ public class DeterminismTests
     [Fact]
     public async Task Two_processes_give_the_same_final_positions_bit_for_bit()
     {
-        var first = Task.Run(RunProbe);
-        var second = Task.Run(RunProbe);
-        string a = await first, b = await second;
+        var first = Task.Run(() => RunProbe(false));
+        var second = Task.Run(() => RunProbe(false));
+        var warmingUp = Task.Run(() => RunProbe(true));
+        string a = await first, b = await second, c = await warmingUp;
 
         var lines = a.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(6, lines.Length); // the rider, four boxes, the trigger count
         float riderZ = BitConverter.Int32BitsToSingle(int.Parse(lines[0].Split(' ')[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture));
         Assert.True(riderZ > 15f, $"the rider travelled down the course (z = {riderZ})");
         Assert.Equal(a, b);
+        Assert.Equal(a, c);
     }
 
-    private static string RunProbe()
+    private static string RunProbe(bool i_WarmUp)
     {
         string probe = Path.Combine(AppContext.BaseDirectory, "Halfspin.PhysicsProbe.dll");
         Assert.True(File.Exists(probe), $"the probe is built next to the tests ({probe})");
@@ -38,6 +41,7 @@ public class DeterminismTests
         start.ArgumentList.Add("exec");
         start.ArgumentList.Add(probe);
         start.ArgumentList.Add(Frames.ToString(CultureInfo.InvariantCulture));
+        if (i_WarmUp) start.ArgumentList.Add("warm-up");
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         string output = process.StandardOutput.ReadToEnd();
