@@ -44,6 +44,7 @@ public class PipeManager : Singleton<PipeManager>
     public static event Action<Transform>? OnThemeBuilt;
 
     private int m_LoadFrame = -1;
+    private int m_ThemesPending;
 
     static PipeManager() => GlobalState.RegisterReset(static () => OnThemeBuilt = null);
 
@@ -88,11 +89,14 @@ public class PipeManager : Singleton<PipeManager>
     // Building a theme costs a few milliseconds: never in the frame that built a course.
     protected override void Update()
     {
-        if (Time.FrameCount == m_LoadFrame) return;
+        if (Time.FrameCount == m_LoadFrame || m_ThemesPending == 0) return;
         for (int i = 0; i < m_ThemePaths.Count; i++)
         {
             if (m_ThemePaths[i] is not { } path || !TemplateReadAhead.IsReady(path)) continue;
             FillTheme(i);
+            // The scenery lives as long as the game: moved out of the young generation now, at start-up, it is not
+            // copied by the collection after the next level's read, in a riding frame (8 ms at the first level change).
+            if (m_ThemesPending == 0) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
             return;
         }
     }
@@ -251,7 +255,11 @@ public class PipeManager : Singleton<PipeManager>
             holder.SetActive(false);
             m_ThemePaths.Add(byNumber.TryGetValue(i, out string? path) ? path : null);
             if (path == null) Log.Error($"PipeManager: {k_ThemesFolder}/{k_ThemePrefix}{i} is missing; theme {i} shows no scenery");
-            else TemplateReadAhead.Start(path);
+            else
+            {
+                TemplateReadAhead.Start(path);
+                m_ThemesPending++;
+            }
         }
     }
 
@@ -270,6 +278,7 @@ public class PipeManager : Singleton<PipeManager>
         if (i_Index < 0 || i_Index >= m_ThemePaths.Count || m_ThemePaths[i_Index] == null) return;
         string path = m_ThemePaths[i_Index]!;
         m_ThemePaths[i_Index] = null;
+        m_ThemesPending--;
         if (!TemplateReadAhead.TryLoad(path, out var theme, out string error))
         {
             Log.Error("PipeManager: " + error);
