@@ -10,10 +10,11 @@ namespace Halfspin.Engine;
 /// <summary>
 /// Runs the collision code once in a scratch world, so that the first contacts of a ride do not stop a frame to
 /// compile it: much of it is generic over the shapes that meet and is compiled only when a pair first touches. A
-/// sphere, a box and a capsule with a board fall onto a triangle mesh and a static box, slide over the mesh's edges
-/// and are queried the ways the engine queries (rays, a sphere sweep, overlaps). Meant for a start-up worker: the
-/// world is its own, stepped single-threaded like the engine's and dropped at the end, and nothing of the engine's
-/// physics (its world, settings, layers) is touched, so it can run while the game's world steps on another thread.
+/// sphere, a box and a capsule with a board fall onto a triangle mesh and a static box, slide over the mesh's edges,
+/// are queried the ways the engine queries (rays, a sphere sweep, overlaps) and leave while touching. Meant for a
+/// start-up worker: the world is its own, stepped single-threaded like the engine's and dropped at the end, and
+/// nothing of the engine's physics (its world, settings, layers) is touched, so it can run while the game's world
+/// steps on another thread.
 /// </summary>
 public static class PhysicsWarmUp
 {
@@ -26,12 +27,12 @@ public static class PhysicsWarmUp
         using var world = new World { SolveMode = SolveMode.Deterministic, Gravity = new JVector(0f, -9.81f, 0f) };
         world.BroadPhaseFilter = new OverlapEveryPair();
         AddGround(world);
-        AddStatic(world, new BoxShape(1f, 1f, 1f), new JVector(2f, 0.5f, 0f));
+        var block = AddStatic(world, new BoxShape(1f, 1f, 1f), new JVector(2f, 0.5f, 0f));
 
         var sphere = AddFalling(world, new JVector(-1.5f, 0.55f, 0f), new SphereShape(0.3f));
         var box = AddFalling(world, new JVector(2f, 1.25f, 0.2f), new BoxShape(0.4f, 0.3f, 0.5f));
-        var rider = AddFalling(world, new JVector(0.5f, 1.05f, -1f), new CapsuleShape(0.25f, 0.8f),
-            new TransformedShape(new BoxShape(0.2f, 0.05f, 0.8f), new JVector(0f, -0.7f, 0f)));
+        var board = new TransformedShape(new BoxShape(0.2f, 0.05f, 0.8f), new JVector(0f, -0.7f, 0f));
+        var rider = AddFalling(world, new JVector(0.5f, 1.05f, -1f), new CapsuleShape(0.25f, 0.8f), board);
         sphere.Velocity = new JVector(3f, 0f, 0.5f);
         rider.Velocity = new JVector(2f, 0f, 2f);
         box.AngularVelocity = new JVector(0f, 2f, 1f);
@@ -42,7 +43,27 @@ public static class PhysicsWarmUp
             world.Step(k_SubstepSeconds, false);
             touching += CountContacts(sphere) + CountContacts(box) + CountContacts(rider);
         }
-        return touching + Query(world);
+        touching += Query(world);
+
+        // Bodies and shapes leave while touching, as a course is taken down and a board comes off.
+        rider.RemoveShape(board, MassInertiaUpdateMode.Preserve);
+        world.Remove(block);
+        world.Remove(sphere);
+        world.Step(k_SubstepSeconds, false);
+
+        WarmUpBookkeeping();
+        return touching;
+    }
+
+    /// <summary>The engine's own handling of first contacts and overlap queries, generic over its structs too.</summary>
+    private static void WarmUpBookkeeping()
+    {
+        var contacts = new ContactTracker();
+        long key = TriggerTracker.Key(1, 2);
+        contacts.Touch(key, 1, 2, 1);
+        contacts.Touch(key, 1, 2, 2);
+        contacts.EndStep(3 + ContactTracker.GraceSteps, new List<PhysicsEvent>());
+        PhysicsQueries.PrepareOverlaps();
     }
 
     /// <summary>A gently sloped, slightly wavy mesh of 8x8 quads of a metre, as a course's ground is made.</summary>
@@ -67,8 +88,12 @@ public static class PhysicsWarmUp
         body.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
     }
 
-    private static void AddStatic(World i_World, RigidBodyShape i_Shape, JVector i_Position) =>
-        CreateStatic(i_World, i_Position).AddShape(new TransformedShape(i_Shape, JVector.Zero, JMatrix.Identity), MassInertiaUpdateMode.Preserve);
+    private static RigidBody AddStatic(World i_World, RigidBodyShape i_Shape, JVector i_Position)
+    {
+        var body = CreateStatic(i_World, i_Position);
+        body.AddShape(new TransformedShape(i_Shape, JVector.Zero, JMatrix.Identity), MassInertiaUpdateMode.Preserve);
+        return body;
+    }
 
     private static RigidBody CreateStatic(World i_World, JVector i_Position)
     {

@@ -43,18 +43,20 @@ internal sealed class ContactTracker
                 var b = PhysicsWorld.ColliderOf(arbiter.Body2, data.Key.Key2);
                 if (a == null || b == null || a.IsTrigger || b.IsTrigger) continue;
                 long key = TriggerTracker.Key(a.RegistrationId, b.RegistrationId);
-                ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(m_Pairs, key, out bool exists);
-                if (exists)
-                {
-                    pair.LastStep = step;
-                    continue;
-                }
-                pair.RegA = a.RegistrationId;
-                pair.RegB = b.RegistrationId;
-                pair.LastStep = step;
-                events.Add(Describe(key, a, b, arbiter, ref data));
+                if (Touch(key, a.RegistrationId, b.RegistrationId, step)) events.Add(Describe(key, a, b, arbiter, ref data));
             }
         }
+    }
+
+    /// <summary>Marks the pair as touching in this step; true when it was not touching before.</summary>
+    internal bool Touch(long key, int regA, int regB, int step)
+    {
+        ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(m_Pairs, key, out bool exists);
+        pair.LastStep = step;
+        if (exists) return false;
+        pair.RegA = regA;
+        pair.RegB = regB;
+        return true;
     }
 
     /// <summary>After the step: puts the step's new contacts in pair order and forgets pairs apart long enough.</summary>

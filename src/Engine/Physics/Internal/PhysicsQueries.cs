@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -159,6 +161,17 @@ internal static class PhysicsQueries
     }
 
     /// <summary>Exact overlap of a query shape at (center, orientation) with every accepted shape in the box.</summary>
+    /// <summary>
+    /// Compiles the overlap tests for the query shapes (generic, so compiled only when first asked for otherwise);
+    /// safe on any thread, as it runs nothing.
+    /// </summary>
+    internal static void PrepareOverlaps()
+    {
+        var collect = typeof(PhysicsQueries).GetMethod(nameof(CollectOverlaps), BindingFlags.NonPublic | BindingFlags.Static)!;
+        RuntimeHelpers.PrepareMethod(collect.MethodHandle, [typeof(SupportPrimitives.Sphere).TypeHandle]);
+        RuntimeHelpers.PrepareMethod(collect.MethodHandle, [typeof(SupportPrimitives.Box).TypeHandle]);
+    }
+
     private static void CollectOverlaps<T>(PhysicsWorld world, JBoundingBox box, Vector3 center, Quaternion orientation, ref T query)
         where T : ISupportMappable
     {
