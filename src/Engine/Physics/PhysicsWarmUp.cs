@@ -20,6 +20,8 @@ public static class PhysicsWarmUp
 {
     private const float k_SubstepSeconds = 0.005f;
     private const int k_Steps = 96;
+    private const int k_Pile = 6;
+    private const int k_PileSteps = 30;
 
     /// <summary>Returns how many contacts and query hits it met: none would mean it missed the code it is for.</summary>
     public static int Run()
@@ -33,6 +35,14 @@ public static class PhysicsWarmUp
         var box = AddFalling(world, new JVector(2f, 1.25f, 0.2f), new BoxShape(0.4f, 0.3f, 0.5f));
         var board = new TransformedShape(new BoxShape(0.2f, 0.05f, 0.8f), new JVector(0f, -0.7f, 0f));
         var rider = AddFalling(world, new JVector(0.5f, 1.05f, -1f), new CapsuleShape(0.25f, 0.8f), board);
+        // Small boxes that land on the ground and on each other for a few steps: as many contacts at once as a crash
+        // makes, which the solver's sorting and the contact tables handle on paths of their own.
+        var pile = new List<RigidBody>();
+        for (int i = 0; i < k_Pile * k_Pile; i++)
+        {
+            float x = -3f + (i % k_Pile) * 0.27f;
+            pile.Add(AddFalling(world, new JVector(x, 0.05f * (x + 4f) + 0.17f + (i % 3) * 0.04f, -3f + (i / k_Pile) * 0.27f), new BoxShape(0.25f)));
+        }
         sphere.Velocity = new JVector(3f, 0f, 0.5f);
         rider.Velocity = new JVector(2f, 0f, 2f);
         box.AngularVelocity = new JVector(0f, 2f, 1f);
@@ -42,6 +52,12 @@ public static class PhysicsWarmUp
         {
             world.Step(k_SubstepSeconds, false);
             touching += CountContacts(sphere) + CountContacts(box) + CountContacts(rider);
+            foreach (var body in pile) touching += CountContacts(body);
+            if (i == k_PileSteps)
+            {
+                foreach (var body in pile) world.Remove(body);
+                pile.Clear();
+            }
         }
         touching += Query(world);
 
@@ -62,7 +78,9 @@ public static class PhysicsWarmUp
         long key = TriggerTracker.Key(1, 2);
         contacts.Touch(key, 1, 2, 1);
         contacts.Touch(key, 1, 2, 2);
-        contacts.EndStep(3 + ContactTracker.GraceSteps, new List<PhysicsEvent>());
+        var events = new List<PhysicsEvent>(1);
+        for (int i = 0; i < 20; i++) events.Add(default);
+        contacts.EndStep(3 + ContactTracker.GraceSteps, events);
         PhysicsQueries.PrepareOverlaps();
     }
 
