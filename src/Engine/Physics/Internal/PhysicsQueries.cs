@@ -160,7 +160,6 @@ internal static class PhysicsQueries
         return s_Found;
     }
 
-    /// <summary>Exact overlap of a query shape at (center, orientation) with every accepted shape in the box.</summary>
     /// <summary>
     /// Compiles the overlap tests for the query shapes (generic, so compiled only when first asked for otherwise);
     /// safe on any thread, as it runs nothing.
@@ -172,6 +171,7 @@ internal static class PhysicsQueries
         RuntimeHelpers.PrepareMethod(collect.MethodHandle, [typeof(SupportPrimitives.Box).TypeHandle]);
     }
 
+    /// <summary>Exact overlap of a query shape at (center, orientation) with every accepted shape in the box.</summary>
     private static void CollectOverlaps<T>(PhysicsWorld world, JBoundingBox box, Vector3 center, Quaternion orientation, ref T query)
         where T : ISupportMappable
     {
