@@ -1,5 +1,6 @@
 using System.Globalization;
 using Halfspin.Engine;
+using VarnikSDKSlim.DesktopSdk;
 
 namespace Varnik.Game.DesktopAds;
 
@@ -7,21 +8,24 @@ namespace Varnik.Game.DesktopAds;
 /// Every request and outcome of our desktop ad network, one line each: appended to ads.log in the data folder
 /// when the run keeps its data on disk, and always kept in memory for the run. Safe from any thread.
 /// </summary>
-public sealed class DesktopAdLog
+public sealed class DesktopAdLog : IDisposable
 {
     public const string k_FileName = "ads.log";
 
     private readonly object m_Lock = new();
     private readonly List<string> m_Lines = new();
-    private readonly string? m_Path;
+    // Keeps ads.log open on its own thread: a request costs the calling thread (often the game's) no disk access.
+    private readonly AnalyticsFileWriter? m_File;
+    private bool m_Disposed;
 
     /// <param name="i_Folder">Folder of the log file; null keeps the lines in memory only.</param>
     public DesktopAdLog(string? i_Folder)
     {
-        if (i_Folder != null) m_Path = Path.Combine(i_Folder, k_FileName);
+        if (i_Folder == null) return;
+        // One log for every run on this device, never rotated.
+        m_File = new AnalyticsFileWriter(i_Folder, i_RotateBytes: long.MaxValue);
+        Application.Quitting += Dispose;
     }
-
-    public string? FilePath => m_Path;
 
     public IReadOnlyList<string> Lines
     {
@@ -40,15 +44,19 @@ public sealed class DesktopAdLog
         lock (m_Lock)
         {
             m_Lines.Add(line);
-            if (m_Path == null) return;
-            try
-            {
-                File.AppendAllText(m_Path, Clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line + "\n");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("DesktopAdLog: cannot write {0}: {1}", m_Path, e.Message);
-            }
+            m_File?.Append(k_FileName, Clock.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + line);
         }
+    }
+
+    /// <summary>Writes what is queued and closes the file; later lines are kept in memory only.</summary>
+    public void Dispose()
+    {
+        if (m_File == null || m_Disposed) return;
+        m_Disposed = true;
+        Application.Quitting -= Dispose;
+        m_File.Dispose();
+        if (m_File.Dropped > 0 || m_File.Failed > 0)
+            Log.Warning("DesktopAdLog: {0} lines of {1} dropped (queue full), {2} lost to disk errors",
+                m_File.Dropped, Path.Combine(m_File.Folder, k_FileName), m_File.Failed);
     }
 }

@@ -81,7 +81,11 @@ public sealed partial class DesktopAdNetwork : IAdMediationSdk, IDisposable
         LoadRewarded();
     }
 
-    public void Dispose() => m_Worker.Dispose();
+    public void Dispose()
+    {
+        m_Worker.Dispose();
+        AdLog.Dispose();
+    }
 
     // Loading.
 
