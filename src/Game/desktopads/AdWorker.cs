@@ -28,8 +28,6 @@ internal sealed class AdWorker : IDisposable
         m_Thread.Start();
     }
 
-    public int ManagedThreadId => m_Thread.ManagedThreadId;
-
     /// <summary>Jobs due now or running; zero when the worker has caught up with the clock.</summary>
     public int Pending
     {

@@ -38,8 +38,6 @@ public sealed partial class DesktopAdNetwork : IAdMediationSdk, IDisposable
 
     public DesktopAdLog AdLog { get; }
     public DesktopAdSettings Settings => m_Settings;
-    /// <summary>Thread the network's callbacks come from.</summary>
-    public int WorkerThreadId => m_Worker.ManagedThreadId;
     /// <summary>Network jobs due or running; tests wait for zero.</summary>
     public int PendingJobs => m_Worker.Pending;
     public bool IsStarted { get { lock (m_Lock) return m_Started; } }

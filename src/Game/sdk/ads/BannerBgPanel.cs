@@ -115,7 +115,6 @@ public class BannerBgPanel : Behaviour
     }
 
     public float GetHeight() => GetHeight(MainCanvas);
-    public float MainHeight => GetHeight();
 
     /// <summary>The first canvas other than the ads' own; an error line when there is none.</summary>
     private Canvas? MainCanvas

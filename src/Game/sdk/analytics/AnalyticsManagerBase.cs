@@ -40,7 +40,6 @@ public abstract partial class AnalyticsManagerBase : Singleton<Varnik.Game.Analy
     protected bool m_IsAttributionInitialized;
     protected readonly Dictionary<string, object> m_AnalyticsDictionary = new(StringComparer.Ordinal);
     protected readonly Dictionary<string, string> m_SocialPropertyDictionary = new(StringComparer.Ordinal);
-    protected kv m_DummyKV;
 
     // The outside services; on the desktop each keeps its record in the data folder.
     protected readonly ProgressionAnalyticsSdk m_Progression = new();

@@ -14,7 +14,6 @@ public sealed class ProgressionAnalyticsSdk
     private readonly string[] m_Dimensions = ["", "", ""];
 
     public bool IsInitialized { get; private set; }
-    public string CustomDimension01 => m_Dimensions[0];
     public string CustomDimension03 => m_Dimensions[2];
 
     public void ConfigureAvailableCustomDimensions(int i_Slot, IEnumerable<string> i_Values)
