@@ -9,7 +9,7 @@ namespace VarnikSDKSlim;
 /// every number finite and within ±1e7, and the fields named in a range table within their range. A problem names
 /// the file and the field ("content/GameConfig.json: Player.OlliePower = NaN: not a finite number").
 /// </summary>
-public static class TuningCheck
+public static partial class TuningCheck
 {
     /// <summary>Largest magnitude any tuning number may have: beyond it a value is a typo, not a tuning.</summary>
     public const double k_Limit = 1e7;
@@ -33,8 +33,9 @@ public static class TuningCheck
         Type type = i_Value.GetType();
         if (TryNumber(i_Value, out double number))
         {
-            i_Seen.Add(AnyIndex(i_Path));
-            Check(number, Convert.ToString(i_Value, CultureInfo.InvariantCulture) ?? "", i_Path, i_File, i_Ranges, o_Problems);
+            string field = AnyIndex(i_Path);
+            i_Seen.Add(field);
+            Check(number, i_Value, i_Path, field, i_File, i_Ranges, o_Problems);
             return;
         }
         if (type.IsEnum || i_Value is string || type.IsPrimitive) return;
@@ -53,8 +54,10 @@ public static class TuningCheck
     }
 
     /// <summary>A path with every list index written as [*], as the range table names the fields of list items.</summary>
-    internal static string AnyIndex(string i_Path) =>
-        System.Text.RegularExpressions.Regex.Replace(i_Path, @"\[\d+\]", "[*]");
+    internal static string AnyIndex(string i_Path) => i_Path.Contains('[') ? ListIndex().Replace(i_Path, "[*]") : i_Path;
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\[\d+\]")]
+    private static partial System.Text.RegularExpressions.Regex ListIndex();
 
     // Our own records and the vector types they hold; nothing of the runtime beyond those.
     private static bool IsTuningType(Type i_Type)
@@ -76,14 +79,18 @@ public static class TuningCheck
         }
     }
 
-    private static void Check(double i_Number, string i_Shown, string i_Path, string i_File, IReadOnlyDictionary<string, (double Min, double Max)>? i_Ranges, List<string> o_Problems)
+    /// <param name="i_Field">The path with list indices as [*], as the range table names it.</param>
+    private static void Check(double i_Number, object i_Value, string i_Path, string i_Field, string i_File,
+        IReadOnlyDictionary<string, (double Min, double Max)>? i_Ranges, List<string> o_Problems)
     {
-        string shown = i_Shown;
         if (!double.IsFinite(i_Number))
-            o_Problems.Add($"{i_File}: {i_Path} = {shown}: not a finite number");
+            o_Problems.Add($"{i_File}: {i_Path} = {Shown(i_Value)}: not a finite number");
         else if (Math.Abs(i_Number) > k_Limit && i_Number is not (int.MaxValue or int.MinValue))
-            o_Problems.Add($"{i_File}: {i_Path} = {shown}: beyond ±{k_Limit.ToString("0e0", CultureInfo.InvariantCulture)}");
-        else if (i_Ranges != null && i_Ranges.TryGetValue(AnyIndex(i_Path), out var range) && (i_Number < range.Min || i_Number > range.Max))
-            o_Problems.Add($"{i_File}: {i_Path} = {shown}: outside {range.Min.ToString(CultureInfo.InvariantCulture)}..{range.Max.ToString(CultureInfo.InvariantCulture)}");
+            o_Problems.Add($"{i_File}: {i_Path} = {Shown(i_Value)}: beyond ±{k_Limit.ToString("0e0", CultureInfo.InvariantCulture)}");
+        else if (i_Ranges != null && i_Ranges.TryGetValue(i_Field, out var range) && (i_Number < range.Min || i_Number > range.Max))
+            o_Problems.Add($"{i_File}: {i_Path} = {Shown(i_Value)}: outside {range.Min.ToString(CultureInfo.InvariantCulture)}..{range.Max.ToString(CultureInfo.InvariantCulture)}");
     }
+
+    // Written only for a problem: the check runs over every number of every asset at start-up.
+    private static string Shown(object i_Value) => Convert.ToString(i_Value, CultureInfo.InvariantCulture) ?? "";
 }
