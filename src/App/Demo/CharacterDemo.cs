@@ -16,12 +16,7 @@ public static class CharacterDemo
 
     private static void Build()
     {
-        RenderSettings.Skybox = Material.Sky(new Color(0.33f, 0.58f, 0.95f), new Color(0.86f, 0.91f, 0.98f));
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = RenderSettings.Skybox.GetColor("_BottomColor");
-        RenderSettings.FogStart = 8f;
-        RenderSettings.FogEnd = 40f;
-        RenderSettings.AmbientLight = new Color(0.45f, 0.5f, 0.6f);
+        DemoScene.SkyAndFog(new Color(0.33f, 0.58f, 0.95f), new Color(0.86f, 0.91f, 0.98f), 8f, 40f, new Color(0.45f, 0.5f, 0.6f));
         Physics.IgnoreLayerCollision(RagdollLayer, RagdollLayer);
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -16,14 +16,7 @@ public static class DemoScene
     /// <summary>The 3D part only (the benchmark draws it without UI as well).</summary>
     public static void BuildWorld()
     {
-        var skyTop = new Color(0.33f, 0.58f, 0.95f);
-        var skyBottom = new Color(0.86f, 0.91f, 0.98f);
-        RenderSettings.Skybox = Material.Sky(skyTop, skyBottom);
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = RenderSettings.Skybox.GetColor("_BottomColor");
-        RenderSettings.FogStart = 10f;
-        RenderSettings.FogEnd = 48f;
-        RenderSettings.AmbientLight = new Color(0.45f, 0.5f, 0.6f);
+        SkyAndFog(new Color(0.33f, 0.58f, 0.95f), new Color(0.86f, 0.91f, 0.98f), 10f, 48f, new Color(0.45f, 0.5f, 0.6f));
 
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cam.AddComponent<Camera>();
@@ -102,6 +95,20 @@ public static class DemoScene
         trail.MinVertexDistance = 0.05f;
         trail.Color = new Color(0.3f, 0.95f, 1f, 0.9f);
         trail.EndColor = new Color(0.2f, 0.3f, 1f, 0f);
+    }
+
+    /// <summary>
+    /// A demo's sky and air: a gradient sky whose bottom colour the linear fog takes (from <paramref name="fogStart"/>
+    /// to <paramref name="fogEnd"/> metres), so the ground runs into the sky without an edge, and the ambient light.
+    /// </summary>
+    internal static void SkyAndFog(Color skyTop, Color skyBottom, float fogStart, float fogEnd, Color ambient)
+    {
+        RenderSettings.Skybox = Material.Sky(skyTop, skyBottom);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = RenderSettings.Skybox.GetColor("_BottomColor");
+        RenderSettings.FogStart = fogStart;
+        RenderSettings.FogEnd = fogEnd;
+        RenderSettings.AmbientLight = ambient;
     }
 
     private static void Build()

@@ -16,13 +16,8 @@ public static class RiderLineupDemo
 
     private static void Build()
     {
-        GameLayersForDemo();
-        RenderSettings.Skybox = Material.Sky(new Color(0.4f, 0.62f, 0.95f), new Color(0.88f, 0.92f, 0.98f));
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = RenderSettings.Skybox.GetColor("_BottomColor");
-        RenderSettings.FogStart = 14f;
-        RenderSettings.FogEnd = 60f;
-        RenderSettings.AmbientLight = new Color(0.5f, 0.52f, 0.6f);
+        GameLayers.EnsureDefined();
+        DemoScene.SkyAndFog(new Color(0.4f, 0.62f, 0.95f), new Color(0.88f, 0.92f, 0.98f), 14f, 60f, new Color(0.5f, 0.52f, 0.6f));
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cam.AddComponent<Camera>().FieldOfView = 40f;
         cam.Transform.Position = new Vector3(0f, 2.6f, -7.4f);
@@ -47,6 +42,4 @@ public static class RiderLineupDemo
             RiderModels.BuildCharacter(standOn, i, 0);
         }
     }
-
-    private static void GameLayersForDemo() => GameLayers.EnsureDefined();
 }
