@@ -19,20 +19,7 @@ public static class DailyMissionsScreenBuilder
         Blocker(root, "Backdrop", Backdrop);
 
         i_Screen.CoinText = CoinPill(root, "CoinText", new Vector2(-330f, -120f), 320f, out _, out var coinIcon);
-        var keyBar = Panel(root, "Keys", Top, new Vector2(330f, -120f), new Vector2(320f, 110f), Card, 55f);
-        var keys = new ImageToggle[3];
-        var keyTargets = new RectTransform[3];
-        for (int k = 0; k < keys.Length; k++)
-        {
-            var slot = Node(keyBar.Transform, "KeySlot" + k, Center, new Vector2((k - 1) * 90f, 0f), new Vector2(80f, 80f));
-            var toggle = slot.GameObject.AddComponent<ImageToggle>();
-            toggle.OffImage = Picture(slot.Transform, "Off", Icon("key"), Center, Vector2.Zero, new Vector2(80f, 80f));
-            toggle.OffImage.Color = new Color(0f, 0f, 0f, 0.35f);
-            toggle.OnImage = Picture(slot.Transform, "On", Icon("key"), Center, Vector2.Zero, new Vector2(80f, 80f));
-            keys[k] = toggle;
-            keyTargets[k] = slot;
-        }
-        i_Screen.Keys = keys;
+        i_Screen.Keys = KeyBar(root, out var keyTargets);
 
         Label(root, "Title", "DAILY MISSIONS", 84f, Top, new Vector2(0f, -290f), new Vector2(900f, 120f), Accent);
         var cards = new MissionUI[3];

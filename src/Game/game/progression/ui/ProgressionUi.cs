@@ -1,5 +1,6 @@
 using System.Numerics;
 using Halfspin.Engine;
+using VarnikSDKSlim;
 
 namespace Varnik.Game;
 
@@ -99,6 +100,29 @@ public static class ProgressionUi
         o_Pill = Panel(i_Parent, "Coins", Top, i_Position, new Vector2(i_Width, 110f), Card, 55f);
         o_Icon = Picture(o_Pill.Transform, "CoinIcon", Icon("coin"), new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(84f, 84f));
         return Label(o_Pill.Transform, i_TextName, "0", 58f, Center, new Vector2(40f, 0f), new Vector2(i_Width - 110f, 90f));
+    }
+
+    /// <summary>
+    /// The key counter of a screen's top bar, beside the coin pill: three key slots in a pill, each a dimmed key that
+    /// the bright one covers when the key is held. Returns the slots' toggles; <paramref name="o_Slots"/> are where
+    /// flying keys land.
+    /// </summary>
+    public static ImageToggle[] KeyBar(Transform i_Parent, out RectTransform[] o_Slots)
+    {
+        var bar = Panel(i_Parent, "Keys", Top, new Vector2(330f, -120f), new Vector2(320f, 110f), Card, 55f);
+        var keys = new ImageToggle[3];
+        o_Slots = new RectTransform[keys.Length];
+        for (int k = 0; k < keys.Length; k++)
+        {
+            var slot = Node(bar.Transform, "KeySlot" + k, Center, new Vector2((k - 1) * 90f, 0f), new Vector2(80f, 80f));
+            var toggle = slot.GameObject.AddComponent<ImageToggle>();
+            toggle.OffImage = Picture(slot.Transform, "Off", Icon("key"), Center, Vector2.Zero, new Vector2(80f, 80f));
+            toggle.OffImage.Color = new Color(0f, 0f, 0f, 0.35f);
+            toggle.OnImage = Picture(slot.Transform, "On", Icon("key"), Center, Vector2.Zero, new Vector2(80f, 80f));
+            keys[k] = toggle;
+            o_Slots[k] = slot;
+        }
+        return keys;
     }
 
     /// <summary>An icon of the engine's icon set by name, or nothing when the set has no such icon.</summary>

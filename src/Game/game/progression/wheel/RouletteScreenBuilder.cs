@@ -23,17 +23,7 @@ public static class RouletteScreenBuilder
 
         screen.CoinText = CoinPill(root, "CoinText", new Vector2(-330f, -120f), 320f, out _, out var coinIcon);
         screen.CoinTarget = coinIcon.RectTransform;
-        var keyBar = Panel(root, "Keys", Top, new Vector2(330f, -120f), new Vector2(320f, 110f), Card, 55f);
-        var keys = new ImageToggle[3];
-        for (int k = 0; k < keys.Length; k++)
-        {
-            var slot = Node(keyBar.Transform, "KeySlot" + k, Center, new Vector2((k - 1) * 90f, 0f), new Vector2(80f, 80f));
-            keys[k] = slot.GameObject.AddComponent<ImageToggle>();
-            keys[k].OffImage = Picture(slot.Transform, "Off", Icon("key"), Center, Vector2.Zero, new Vector2(80f, 80f));
-            keys[k].OffImage!.Color = new Color(0f, 0f, 0f, 0.35f);
-            keys[k].OnImage = Picture(slot.Transform, "On", Icon("key"), Center, Vector2.Zero, new Vector2(80f, 80f));
-        }
-        screen.Keys = keys;
+        screen.Keys = KeyBar(root, out _);
 
         BuildWheelPage(screen, root);
         BuildRewardPage(screen, root);
