@@ -154,10 +154,10 @@ public class LootBoxesManager : LootBoxesManagerBase
         var rect = picture.RectTransform;
         rect.Position = from.Position;
         rect.SizeDelta = from.Rect.Size * k_FlyInStartScale;
-        var coin = go.GetComponent<CoinUI>() ?? go.AddComponent<CoinUI>();
+        var coin = go.AddComponent<FlyInCoin>();
         coin.Rect = rect;
-        var target = CoinTarget.Rect.Size * new Vector2(CoinTarget.Transform.LocalScale.X, CoinTarget.Transform.LocalScale.Y);
-        coin.Animate(target, CoinTarget.Position, i_Coins, i_Landed);
+        var data = Vars.DefaultData;
+        coin.Animate(FlyInCoin.ShownSize(CoinTarget), CoinTarget.Position, i_Coins, data.CoinsAnimDuration, data.CoinsAnimEase, i_Landed);
     }
 
     private void OnCoinLanded()

@@ -96,23 +96,3 @@ public class RoulettePrize : Behaviour
         if (Count != null) Count.Value = i_Data.Count.ToString();
     }
 }
-
-/// <summary>The wheel's coin fly-in: flies to the coin counter, credits what it carries on landing, and goes.</summary>
-public class CoinUI : Behaviour
-{
-    public RectTransform? CoinRect;
-
-    public void Animate(Vector2 i_Size, Vector3 i_Position, int i_Coins, Action? i_Callback)
-    {
-        var data = Varnik.Game.GameConfig.Instance.Roulette.RouletteDefaultData;
-        float duration = MathF.Max(0.01f, data.CoinsAnimDuration);
-        var rect = CoinRect ??= GetComponent<RectTransform>();
-        rect?.DOSizeDelta(i_Size, duration).SetEase(data.CoinsAnimEase);
-        Transform.DOMove(i_Position, duration).SetEase(data.CoinsAnimEase).OnComplete(() =>
-        {
-            StorageManager.Instance.Coins += i_Coins;
-            i_Callback?.Invoke();
-            Destroy(GameObject);
-        });
-    }
-}

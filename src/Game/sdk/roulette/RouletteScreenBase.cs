@@ -197,12 +197,11 @@ public abstract class RouletteScreenBase : Behaviour
         image.RaycastTarget = false;
         rect.Position = RewardImage.RectTransform.Position;
         rect.SizeDelta = RewardImage.RectTransform.Rect.Size;
-        var coin = go.AddComponent<CoinUI>();
-        coin.CoinRect = rect;
+        var coin = go.AddComponent<FlyInCoin>();
+        coin.Rect = rect;
         CoinsAnimating++;
         m_InFlight.Add(go);
-        var size = CoinTarget.Rect.Size * new Vector2(CoinTarget.Transform.LocalScale.X, CoinTarget.Transform.LocalScale.Y);
-        coin.Animate(size, CoinTarget.Position, i_Coins, () =>
+        coin.Animate(FlyInCoin.ShownSize(CoinTarget), CoinTarget.Position, i_Coins, Data.CoinsAnimDuration, Data.CoinsAnimEase, () =>
         {
             m_InFlight.Remove(go);
             CoinsAnimating--;

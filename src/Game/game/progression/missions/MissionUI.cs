@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Halfspin.Engine;
 using VarnikSDKSlim;
-using LootBoxCoin = VarnikSDKSlim.LootBoxes.CoinUI;
 
 namespace Varnik.Game;
 
@@ -159,13 +158,14 @@ public class MissionUI : Behaviour
             return;
         }
         var go = NewFlyIn("coin", from);
-        var coin = go.AddComponent<LootBoxCoin>();
+        var coin = go.AddComponent<FlyInCoin>();
         coin.Rect = go.GetComponent<RectTransform>();
         CoinsAnimating++;
         var t = go.Transform;
         m_InFlight.Add(t);
-        var size = CoinCopyTarget.Rect.Size * new Vector2(CoinCopyTarget.Transform.LocalScale.X, CoinCopyTarget.Transform.LocalScale.Y);
-        coin.Animate(size, CoinCopyTarget.Position, i_Coins, () =>
+        // The chest board's coin flight: one look for coins flying to a counter.
+        var data = GameConfig.Instance.LootBoxes.DefaultData;
+        coin.Animate(FlyInCoin.ShownSize(CoinCopyTarget), CoinCopyTarget.Position, i_Coins, data.CoinsAnimDuration, data.CoinsAnimEase, () =>
         {
             m_InFlight.Remove(t);
             CoinsAnimating--;
