@@ -34,9 +34,7 @@ public class UpgradeWindow : Behaviour
     private bool m_ShowRV;
     private bool m_UsedCoins;
     private int m_Cost;
-    private bool m_IsUpdateEnabled;
     private bool m_IsNotEnoughCoins;
-    private Vector2 m_HighlightSize;
     private Sequence m_Pulse;
     private Action? m_Click;
 
@@ -50,7 +48,6 @@ public class UpgradeWindow : Behaviour
 
     protected override void OnEnable()
     {
-        m_IsUpdateEnabled = true;
         GameManagerBase.OnLevelStarted += OnLevelStarted;
         if (UpgradeButton != null) UpgradeButton.OnClick += m_Click ??= UpgradeButtonDown;
         InvokeRepeating(RefreshBadges, k_BadgeRefreshInterval, k_BadgeRefreshInterval);
@@ -59,7 +56,6 @@ public class UpgradeWindow : Behaviour
 
     protected override void OnDisable()
     {
-        m_IsUpdateEnabled = false;
         GameManagerBase.OnLevelStarted -= OnLevelStarted;
         if (UpgradeButton != null && m_Click != null) UpgradeButton.OnClick -= m_Click;
         CancelInvoke(RefreshBadges);
@@ -188,9 +184,9 @@ public class UpgradeWindow : Behaviour
 
     protected override void Update()
     {
-        if (!m_IsUpdateEnabled || HighlightRect == null) return;
+        if (HighlightRect == null) return;
         float size = Vars.HighlightSize;
-        m_HighlightSize = HighlightRect.SizeDelta;
-        if (m_HighlightSize.X != size) HighlightRect.SizeDelta = new Vector2(size, m_HighlightSize.Y);
+        var current = HighlightRect.SizeDelta;
+        if (current.X != size) HighlightRect.SizeDelta = new Vector2(size, current.Y);
     }
 }
