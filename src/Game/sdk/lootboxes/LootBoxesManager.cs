@@ -69,13 +69,13 @@ public class LootBoxesManager : LootBoxesManagerBase
         if (!m_UsedRV) base.RemoveKeysFromStorage();
     }
 
+    /// <summary>Draws the next chest's prize as opening it would.</summary>
+    public LootBoxesPrizeData DrawPrize() => GetPrize()!;
+
     /// <summary>
     /// A shop item with the tuned chance (at most one per visit, and one more after the video) while the shop has
     /// something to give; otherwise one of the coin prizes.
     /// </summary>
-    /// <summary>Draws the next chest's prize as opening it would.</summary>
-    public LootBoxesPrizeData DrawPrize() => GetPrize()!;
-
     protected override LootBoxesPrizeData? GetPrize()
     {
         var vars = Vars;
