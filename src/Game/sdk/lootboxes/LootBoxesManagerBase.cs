@@ -21,7 +21,6 @@ public abstract class LootBoxesManagerBase : Singleton<LootBoxesManager>
     public RectTransform? CoinTarget;
     public Text? CoinText;
     protected bool m_Animating;
-    public Font? FontToOverride;
 
     private Action? m_Hide;
 

@@ -92,8 +92,6 @@ public abstract class RouletteManagerBase : Singleton<RouletteManager>
 /// <summary>The game's wheel: closing after a key was won checks for the chest board.</summary>
 public class RouletteManager : RouletteManagerBase
 {
-    public Font? FontToOverride;
-
     public override void HideScreen()
     {
         base.HideScreen();
