@@ -79,6 +79,20 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
 
     private const int k_SkySegments = 24;
 
+    // Unit directions of the dome's corners, ring by ring (k_SkySegments + 1 a ring, the last closing the circle):
+    // the same every frame, so worked out once instead of by trigonometry at every vertex.
+    private static readonly Vector3[] s_SkyDirections = SkyDirections();
+
+    private static Vector3[] SkyDirections()
+    {
+        var rings = SkyGradient.Rings;
+        var directions = new Vector3[rings.Length * (k_SkySegments + 1)];
+        for (int r = 0; r < rings.Length; r++)
+            for (int k = 0; k <= k_SkySegments; k++)
+                directions[r * (k_SkySegments + 1) + k] = SkyGradient.Direction(rings[r], k, k_SkySegments);
+        return directions;
+    }
+
     /// <summary>
     /// The sky as a dome around the camera just inside the far plane, depth-tested against what was drawn: the
     /// horizon colour (the fog's) at and below the horizon, rising to the top colour overhead.
@@ -98,12 +112,13 @@ internal sealed class SceneRenderer(LitShader shader, Rl.Texture2D particleTextu
         {
             var c0 = RlConvert.ToRl(SkyGradient.ColorAt(rings[r], top, horizon));
             var c1 = RlConvert.ToRl(SkyGradient.ColorAt(rings[r + 1], top, horizon));
+            int lower = r * (k_SkySegments + 1), upper = lower + k_SkySegments + 1;
             for (int k = 0; k < k_SkySegments; k++)
             {
-                var a0 = SkyGradient.Direction(rings[r], k, k_SkySegments) * radius + centre;
-                var b0 = SkyGradient.Direction(rings[r], k + 1, k_SkySegments) * radius + centre;
-                var a1 = SkyGradient.Direction(rings[r + 1], k, k_SkySegments) * radius + centre;
-                var b1 = SkyGradient.Direction(rings[r + 1], k + 1, k_SkySegments) * radius + centre;
+                var a0 = s_SkyDirections[lower + k] * radius + centre;
+                var b0 = s_SkyDirections[lower + k + 1] * radius + centre;
+                var a1 = s_SkyDirections[upper + k] * radius + centre;
+                var b1 = s_SkyDirections[upper + k + 1] * radius + centre;
                 SkyVertex(a0, c0); SkyVertex(b0, c0); SkyVertex(b1, c1);
                 SkyVertex(a0, c0); SkyVertex(b1, c1); SkyVertex(a1, c1);
             }
