@@ -132,35 +132,30 @@ public sealed class Text : Graphic
         if (glyphs.Count == 0 || tint.A <= 0f) return;
         var font = Font;
         float size = m_AppliedSize;
-        if (ShadowColor is { } shadow)
-        {
-            var sc = shadow * tint;
-            for (int i = 0; i < glyphs.Count; i++)
-            {
-                var g = glyphs[i];
-                var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y) + ShadowOffset;
-                painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, sc.WithAlpha(sc.A * GlyphColor(g).A));
-            }
-        }
+        if (ShadowColor is { } shadow) DrawBehind(painter, glyphs, font, size, rect, ShadowOffset, shadow * tint);
         if (OutlineColor is { } outline && OutlineWidth > 0f)
         {
             var oc = outline * tint;
-            foreach (var d in s_OutlineDirections)
-            {
-                var offset = d * OutlineWidth;
-                for (int i = 0; i < glyphs.Count; i++)
-                {
-                    var g = glyphs[i];
-                    var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y) + offset;
-                    painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, oc.WithAlpha(oc.A * GlyphColor(g).A));
-                }
-            }
+            foreach (var d in s_OutlineDirections) DrawBehind(painter, glyphs, font, size, rect, d * OutlineWidth, oc);
         }
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y);
-            painter.DrawGlyph(g.Bold && font.Bold != null ? font.Bold : font, g.Codepoint, pos, size, GlyphColor(g) * tint);
+            painter.DrawGlyph(FontOf(font, g), g.Codepoint, pos, size, GlyphColor(g) * tint);
         }
     }
+
+    /// <summary>Every glyph once more, moved by <paramref name="offset"/>, in one colour faded with each glyph (the shadow, each side of the outline).</summary>
+    private void DrawBehind(UiPainter painter, List<PlacedGlyph> glyphs, Font font, float size, Rect rect, Vector2 offset, Color color)
+    {
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            var pos = new Vector2(rect.XMin + g.X, rect.YMax - g.Y) + offset;
+            painter.DrawGlyph(FontOf(font, g), g.Codepoint, pos, size, color.WithAlpha(color.A * GlyphColor(g).A));
+        }
+    }
+
+    private static Font FontOf(Font font, in PlacedGlyph g) => g.Bold && font.Bold != null ? font.Bold : font;
 }
