@@ -42,28 +42,12 @@ public sealed class RiddenPath
     }
 
     /// <summary>Stretches of steps off the ground (rails ground on the way included), in order.</summary>
-    public IEnumerable<RideTrace.Flight> Flights()
-    {
-        for (int i = 1; i < Count; i++)
-        {
-            if (Grounded[i] || !Grounded[i - 1]) continue;
-            int j = i;
-            while (j < Count && !Grounded[j]) j++;
-            yield return new RideTrace.Flight(i, j, j < Count);
-            i = j;
-        }
-    }
+    public IEnumerable<RideTrace.Flight> Flights() => RideTrace.Flights(Grounded);
 
     /// <summary>The first flight taking off at or after <paramref name="i_FromZ"/>.</summary>
-    public RideTrace.Flight? FlightAfter(float i_FromZ) => Flights().Cast<RideTrace.Flight?>().FirstOrDefault(f => Positions[f!.Value.Start].Z >= i_FromZ);
+    public RideTrace.Flight? FlightAfter(float i_FromZ) => RideTrace.FlightAfter(Positions, Grounded, i_FromZ);
 
-    public int Apex(RideTrace.Flight i_Flight)
-    {
-        int best = i_Flight.Start;
-        for (int i = i_Flight.Start; i < i_Flight.End && i < Count; i++)
-            if (Positions[i].Y > Positions[best].Y) best = i;
-        return best;
-    }
+    public int Apex(RideTrace.Flight i_Flight) => RideTrace.Apex(Positions, i_Flight);
 
     /// <summary>The last step of the flight at which the finger let go of a spin; -1 when it never spun.</summary>
     public int LastRelease(RideTrace.Flight i_Flight)

@@ -18,35 +18,47 @@ public sealed class RideTrace(Vector3[] i_Positions, bool[] i_Grounded, float[] 
     }
 
     /// <summary>The first flight that starts at or after <paramref name="i_FromZ"/>.</summary>
-    public Flight? FlightAfter(float i_FromZ)
+    public Flight? FlightAfter(float i_FromZ) => FlightAfter(Positions, Grounded, i_FromZ);
+
+    public IEnumerable<Flight> Flights() => Flights(Grounded);
+
+    public int Apex(Flight f) => Apex(Positions, f);
+
+    // The flights of a record of steps, the predicted ride's and the bot's (RiddenPath) alike.
+
+    internal static Flight? FlightAfter(IReadOnlyList<Vector3> i_Positions, IReadOnlyList<bool> i_Grounded, float i_FromZ)
     {
-        for (int i = 1; i < Count; i++)
+        int count = i_Grounded.Count;
+        for (int i = 1; i < count; i++)
         {
-            if (Grounded[i] || !Grounded[i - 1] || Positions[i].Z < i_FromZ) continue;
+            if (i_Grounded[i] || !i_Grounded[i - 1] || i_Positions[i].Z < i_FromZ) continue;
             int j = i;
-            while (j < Count && !Grounded[j]) j++;
-            return new Flight(i, j, j < Count);
+            while (j < count && !i_Grounded[j]) j++;
+            return new Flight(i, j, j < count);
         }
         return null;
     }
 
-    public IEnumerable<Flight> Flights()
+    /// <summary>Stretches of steps off the ground (rails ground on the way included), in order.</summary>
+    internal static IEnumerable<Flight> Flights(IReadOnlyList<bool> i_Grounded)
     {
-        for (int i = 1; i < Count; i++)
+        int count = i_Grounded.Count;
+        for (int i = 1; i < count; i++)
         {
-            if (Grounded[i] || !Grounded[i - 1]) continue;
+            if (i_Grounded[i] || !i_Grounded[i - 1]) continue;
             int j = i;
-            while (j < Count && !Grounded[j]) j++;
-            yield return new Flight(i, j, j < Count);
+            while (j < count && !i_Grounded[j]) j++;
+            yield return new Flight(i, j, j < count);
             i = j;
         }
     }
 
-    public int Apex(Flight f)
+    /// <summary>The highest step of the flight.</summary>
+    internal static int Apex(IReadOnlyList<Vector3> i_Positions, Flight f)
     {
         int best = f.Start;
-        for (int i = f.Start; i < f.End && i < Count; i++)
-            if (Positions[i].Y > Positions[best].Y) best = i;
+        for (int i = f.Start; i < f.End && i < i_Positions.Count; i++)
+            if (i_Positions[i].Y > i_Positions[best].Y) best = i;
         return best;
     }
 
