@@ -114,7 +114,7 @@ public sealed class AuthoringSession
     {
         var config = GameConfig.Instance;
         int goal = Objective(i_Course);
-        bool key = !i_Course.Secret && config.Levels.LevelsWithKeys.Contains(i_Course.Number - 1);
+        bool key = ShowsKey(i_Course, config);
         int wanted = CourseDesigner.WantedCapacity(i_Course, goal);
         // The kept ride's attempt first; each miss of the curve aims the next attempt off by as much the other way.
         var (first, target) = m_Rides.DesignOf(i_Course.File) ?? (0, wanted);
@@ -171,6 +171,10 @@ public sealed class AuthoringSession
 
     private static int Objective(CourseRecipe i_Recipe) => Entry(i_Recipe)?.SpinObjective ?? 0;
 
+    /// <summary>Whether the game shows a key on this course: saved levels listed for keys, never secret ones.</summary>
+    private static bool ShowsKey(CourseRecipe i_Recipe, GameConfig i_Config) =>
+        !i_Recipe.Secret && i_Config.Levels.LevelsWithKeys.Contains(i_Recipe.Number - 1);
+
     /// <summary>The level list of the tuning must name this template at this course's place.</summary>
     internal static void CheckListed(CourseRecipe i_Recipe, GameConfig i_Config)
     {
@@ -178,8 +182,8 @@ public sealed class AuthoringSession
         string expected = "levels/" + i_Recipe.File;
         if (entry == null || entry.LevelPath != expected)
             throw new CourseRejected(i_Recipe.File, $"GameConfig lists \"{entry?.LevelPath ?? "nothing"}\" at {(i_Recipe.Secret ? "secret " : "")}level {i_Recipe.Number}, expected \"{expected}\"");
-        // The course places a key exactly where the game shows one: saved levels listed for keys, never secret ones.
-        bool shows = !i_Recipe.Secret && i_Config.Levels.LevelsWithKeys.Contains(i_Recipe.Number - 1);
+        // The course places a key exactly where the game shows one.
+        bool shows = ShowsKey(i_Recipe, i_Config);
         if (shows != i_Recipe.KeyJump > 0)
             throw new CourseRejected(i_Recipe.File, shows
                 ? $"the game shows a key on level {i_Recipe.Number}: choose the jump that holds it (KeyJump)"
