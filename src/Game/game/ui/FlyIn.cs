@@ -19,7 +19,4 @@ internal static class FlyIn
         i_Rect.AnchorMax = anchor;
         i_Rect.AnchoredPosition3D = Vector3.Zero;
     }
-
-    /// <summary>Uniform UI scale; depth stays 1 so the element keeps drawing.</summary>
-    public static Vector3 Flat(float i_Scale) => new(i_Scale, i_Scale, 1f);
 }

@@ -80,8 +80,8 @@ public partial class HUDManager
         var t = caption.Transform;
         Tweens.Kill(t);
         caption.SetActive(true);
-        t.LocalScale = Flat(0f);
-        t.DOScale(Flat(1f), k_CrashCaptionDuration).SetEase(Ease.OutBack).SetTarget(t);
+        t.LocalScale = HudParts.Flat(0f);
+        t.DOScale(HudParts.Flat(1f), k_CrashCaptionDuration).SetEase(Ease.OutBack).SetTarget(t);
     }
 
     /// <summary>In from nothing to <paramref name="i_Size"/>, a moment on screen, then out and hidden.</summary>
@@ -91,9 +91,9 @@ public partial class HUDManager
         float d = vars.LandingMessageEaseDuration, idle = vars.LandingMessageIdleDuration;
         var t = i_Message.Transform;
         i_Message.SetActive(true);
-        t.LocalScale = Flat(0f);
-        t.DOScale(Flat(i_Size), d).SetEase(vars.LandingMessageEaseIn).SetId(i_Id).SetTarget(t);
-        t.DOScale(Flat(0f), d).SetEase(vars.LandingMessageEaseOut).SetDelay(d + idle).SetId(i_Id).SetTarget(t)
+        t.LocalScale = HudParts.Flat(0f);
+        t.DOScale(HudParts.Flat(i_Size), d).SetEase(vars.LandingMessageEaseIn).SetId(i_Id).SetTarget(t);
+        t.DOScale(HudParts.Flat(0f), d).SetEase(vars.LandingMessageEaseOut).SetDelay(d + idle).SetId(i_Id).SetTarget(t)
             .OnComplete(() => i_Message.SetActive(false));
     }
 }

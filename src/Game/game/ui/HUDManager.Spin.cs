@@ -1,4 +1,3 @@
-using System.Numerics;
 using Halfspin.Engine;
 using VarnikSDKSlim;
 
@@ -60,10 +59,7 @@ public partial class HUDManager
         var vars = HudVars;
         var t = SpinParent.Transform;
         Tweens.Kill(t, complete: true);
-        t.DOScale(Flat(vars.GoalCompletedPopSize), vars.GoalCompletedPopDuration).SetEase(vars.GoalCompletedPopEase)
+        t.DOScale(HudParts.Flat(vars.GoalCompletedPopSize), vars.GoalCompletedPopDuration).SetEase(vars.GoalCompletedPopEase)
             .SetLoops(2, LoopType.Yoyo).SetTarget(t);
     }
-
-    /// <summary>A uniform UI scale; depth stays 1 so the element keeps drawing.</summary>
-    private static Vector3 Flat(float i_Scale) => new(i_Scale, i_Scale, 1f);
 }

@@ -36,8 +36,8 @@ public class KeyUI : Behaviour
     {
         Tweens.Kill(this);
         FlyIn.PlaceAtWorldPoint(Rect, i_Position);
-        Transform.LocalScale = FlyIn.Flat(InitialScale);
-        Transform.DOScale(FlyIn.Flat(1f), HudVars.KeyFinalMoveDuration).SetEase(HudVars.KeyFinalMoveEase).SetTarget(this);
+        Transform.LocalScale = HudParts.Flat(InitialScale);
+        Transform.DOScale(HudParts.Flat(1f), HudVars.KeyFinalMoveDuration).SetEase(HudVars.KeyFinalMoveEase).SetTarget(this);
         Transform.DOMove(i_KeyFinalPos, HudVars.KeyFinalMoveDuration).SetEase(HudVars.KeyFinalMoveEase).SetTarget(this)
             .OnComplete(Arrive);
     }
@@ -59,9 +59,9 @@ public class KeyUI : Behaviour
     {
         var t = i_Slot.Transform;
         Tweens.Sequence()
-            .Append(t.DOScale(FlyIn.Flat(k_BounceScale), k_BounceDuration))
+            .Append(t.DOScale(HudParts.Flat(k_BounceScale), k_BounceDuration))
             .AppendCallback(() => SetOnSprite(i_Slot, Hud.KeyHighlight))
-            .Append(t.DOScale(FlyIn.Flat(1f), k_BounceDuration))
+            .Append(t.DOScale(HudParts.Flat(1f), k_BounceDuration))
             .AppendCallback(() => SetOnSprite(i_Slot, Hud.KeySprite))
             .SetTarget(t);
     }

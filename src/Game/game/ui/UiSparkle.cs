@@ -39,12 +39,12 @@ public class UiSparkle : Behaviour
             float angle = i * MathF.Tau / m_Stars.Count + 0.3f;
             var rect = star.RectTransform;
             rect.AnchoredPosition = Vector2.Zero;
-            star.Transform.LocalScale = FlyIn.Flat(0.3f);
+            star.Transform.LocalScale = HudParts.Flat(0.3f);
             star.Color = Color.White;
             star.GameObject.SetActive(true);
             var to = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * Radius * (i % 2 == 0 ? 1f : 0.7f);
             rect.DOAnchorPos(to, k_Duration).SetEase(Ease.OutCubic).SetUpdate(true).SetTarget(this);
-            star.Transform.DOScale(FlyIn.Flat(1f), k_Duration * 0.5f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
+            star.Transform.DOScale(HudParts.Flat(1f), k_Duration * 0.5f).SetEase(Ease.OutBack).SetUpdate(true).SetTarget(this);
             star.DOFade(0f, k_Duration * 0.5f).SetDelay(k_Duration * 0.5f).SetUpdate(true).SetTarget(this);
         }
         Tweens.DelayedCall(k_Duration, Stop).SetTarget(this);
