@@ -85,8 +85,13 @@ public class MenuKeys : Behaviour
     private static ScreenKeys? TopScreen()
     {
         ScreenKeys? top = null;
-        foreach (var s in ScreenKeys.Answering)
+        // By index: a foreach over the read-only list would box its enumerator on every frame.
+        var screens = ScreenKeys.Answering;
+        for (int i = 0; i < screens.Count; i++)
+        {
+            var s = screens[i];
             if (s.IsOpen && (top == null || s.SortOrder >= top.SortOrder)) top = s;
+        }
         return top;
     }
 
