@@ -72,6 +72,15 @@ public abstract class ScreenSingleton<T> : Singleton<T> where T : ScreenSingleto
 /// <summary>How the screens write a meter: the value × 100 rounded to a whole number, halves to even, then "%".</summary>
 public static class MeterText
 {
-    public static string Percent(float i_Value) =>
-        ((int)MathF.Round(i_Value * 100f, MidpointRounding.ToEven)).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    // The texts 0% to 100%, each made the first time it is shown: a moving meter is rewritten every frame.
+    private static readonly string?[] s_Percents = new string?[101];
+
+    public static string Percent(float i_Value)
+    {
+        int percent = (int)MathF.Round(i_Value * 100f, MidpointRounding.ToEven);
+        if (percent < 0 || percent >= s_Percents.Length) return Format(percent);
+        return s_Percents[percent] ??= Format(percent);
+    }
+
+    private static string Format(int i_Percent) => i_Percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 }
