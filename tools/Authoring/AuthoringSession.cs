@@ -155,7 +155,7 @@ public sealed class AuthoringSession
     /// <summary>Why a course's goal is off the difficulty curve for its level, or null when it is on it.</summary>
     internal static string? OffCurve(CourseRecipe i_Recipe, int i_Goal, int capacity)
     {
-        int level = i_Recipe.Secret ? CourseDesigner.EquivalentLevel(i_Recipe.Number) : i_Recipe.Number;
+        int level = CourseDesigner.DifficultyLevel(i_Recipe);
         float share = capacity > 0 ? (float)i_Goal / capacity : 1f, wanted = CourseDesigner.GoalShare(level);
         return MathF.Abs(share - wanted) <= CourseDesigner.ShareTolerance ? null
             : $"its goal of {i_Goal} is {share:0.00} of the {capacity} half spins it allows; the curve wants {wanted:0.00}";

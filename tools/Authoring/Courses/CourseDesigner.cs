@@ -14,6 +14,9 @@ public static class CourseDesigner
     /// <summary>A secret level is as hard as this normal level.</summary>
     public static int EquivalentLevel(int i_Secret) => 12 + 5 * i_Secret;
 
+    /// <summary>The normal level a course is as hard as: its own number, or a secret level's equivalent.</summary>
+    public static int DifficultyLevel(CourseRecipe i_Recipe) => i_Recipe.Secret ? EquivalentLevel(i_Recipe.Number) : i_Recipe.Number;
+
     /// <summary>How far a course's share may be from the curve.</summary>
     public const float ShareTolerance = 0.07f;
 
@@ -39,12 +42,12 @@ public static class CourseDesigner
 
     /// <summary>The half-spin capacity the curve wants for a goal on a level.</summary>
     public static int WantedCapacity(CourseRecipe i_Recipe, int i_Goal) =>
-        Math.Max(3, (int)MathF.Round(i_Goal / GoalShare(i_Recipe.Secret ? EquivalentLevel(i_Recipe.Number) : i_Recipe.Number)));
+        Math.Max(3, (int)MathF.Round(i_Goal / GoalShare(DifficultyLevel(i_Recipe))));
 
     /// <param name="i_Capacity">half spins the pieces should allow, by the pieces' nominal capacities</param>
     public static CourseRecipe Design(CourseRecipe i_Into, int i_Capacity, int i_Seed)
     {
-        int level = i_Into.Secret ? EquivalentLevel(i_Into.Number) : i_Into.Number;
+        int level = DifficultyLevel(i_Into);
         var random = new Random(i_Seed);
         int capacity = Math.Max(3, i_Capacity);
         var pieces = Choose(level, capacity, random, i_Into.Secret, i_Into.FirstJumpPrompt != null);
