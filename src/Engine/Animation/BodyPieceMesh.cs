@@ -55,15 +55,7 @@ public static class BodyPieceMesh
                 b.AddVertex(centre + offset, normal, new Vector2((float)s / sides, (float)r / rows));
             }
         }
-        int stride = sides + 1;
-        for (int y = 0; y < rows; y++)
-            for (int x = 0; x < sides; x++)
-            {
-                int i0 = start + y * stride + x, i1 = i0 + 1, i2 = i0 + stride + 1, i3 = i0 + stride;
-                if (y == 0) { b.AddTriangle(i0, i2, i3); continue; }
-                if (y == rows - 1) { b.AddTriangle(i0, i1, i2); continue; }
-                b.AddQuad(i0, i1, i2, i3);
-            }
+        Primitives.AddGrid(b, start, sides, rows, poleAtStart: true, poleAtEnd: true);
     }
 
     /// <summary>An ellipsoid with the given radii around <paramref name="centre"/>.</summary>
@@ -92,34 +84,12 @@ public static class BodyPieceMesh
                 b.AddVertex(centre + unit * radii, normal, new Vector2((float)s / sides, (float)r / rings));
             }
         }
-        int stride = sides + 1;
-        for (int y = 0; y < rings; y++)
-            for (int x = 0; x < sides; x++)
-            {
-                int i0 = start + y * stride + x, i1 = i0 + 1, i2 = i0 + stride + 1, i3 = i0 + stride;
-                if (y == 0) { b.AddTriangle(i0, i2, i3); continue; }
-                if (y == rings - 1 && coverage >= 0.999f) { b.AddTriangle(i0, i1, i2); continue; }
-                b.AddQuad(i0, i1, i2, i3);
-            }
+        // A dome is open at the bottom: only a whole ellipsoid closes to a pole there.
+        Primitives.AddGrid(b, start, sides, rings, poleAtStart: true, poleAtEnd: coverage >= 0.999f);
     }
 
     /// <summary>A flat-shaded box of <paramref name="size"/> around <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>
-    public static void AddBox(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation)
-    {
-        var h = size * 0.5f;
-        Span<Vector3> normals = [VectorMath.Right, VectorMath.Left, VectorMath.Up, VectorMath.Down, VectorMath.Forward, VectorMath.Back];
-        foreach (var n in normals)
-        {
-            var u = MathF.Abs(n.Y) > 0.5f ? VectorMath.Right : VectorMath.Up;
-            var v = Vector3.Cross(n, u);
-            var wn = Vector3.Transform(n, rotation);
-            int a = b.AddVertex(centre + Vector3.Transform((n - u - v) * h, rotation), wn, new Vector2(0, 0));
-            int c = b.AddVertex(centre + Vector3.Transform((n + u - v) * h, rotation), wn, new Vector2(1, 0));
-            int d = b.AddVertex(centre + Vector3.Transform((n + u + v) * h, rotation), wn, new Vector2(1, 1));
-            int e = b.AddVertex(centre + Vector3.Transform((n - u + v) * h, rotation), wn, new Vector2(0, 1));
-            b.AddQuad(a, c, d, e);
-        }
-    }
+    public static void AddBox(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation) => Primitives.AddBox(b, centre, size, rotation);
 
     /// <summary>A closed cylinder (disc) standing on Y around <paramref name="centre"/>.</summary>
     public static void AddCylinder(MeshBuilder b, Vector3 centre, float radiusX, float radiusZ, float height, int sides)
@@ -133,11 +103,7 @@ public static class BodyPieceMesh
                 var n = Vector3.Normalize(new Vector3(MathF.Cos(t) / radiusX, 0, MathF.Sin(t) / radiusZ));
                 b.AddVertex(centre + new Vector3(MathF.Cos(t) * radiusX, y == 0 ? -h : h, MathF.Sin(t) * radiusZ), n, new Vector2((float)s / sides, y));
             }
-        for (int s = 0; s < sides; s++)
-        {
-            int i0 = start + s;
-            b.AddQuad(i0, i0 + 1, i0 + sides + 2, i0 + sides + 1);
-        }
+        Primitives.AddGrid(b, start, sides, 1, poleAtStart: false, poleAtEnd: false);
         for (int cap = 0; cap <= 1; cap++)
         {
             var n = cap == 0 ? VectorMath.Down : VectorMath.Up;

@@ -43,6 +43,13 @@ public static class Primitives
     public static Mesh Box(Vector3 size, string name = "Box")
     {
         var b = new MeshBuilder();
+        AddBox(b, Vector3.Zero, size, Quaternion.Identity);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>A flat-faced box of <paramref name="size"/> around <paramref name="centre"/>, turned by <paramref name="rotation"/>.</summary>
+    internal static void AddBox(MeshBuilder b, Vector3 centre, Vector3 size, Quaternion rotation)
+    {
         var h = size * 0.5f;
         Span<Vector3> normals = [VectorMath.Right, VectorMath.Left, VectorMath.Up, VectorMath.Down, VectorMath.Forward, VectorMath.Back];
         foreach (var n in normals)
@@ -50,13 +57,13 @@ public static class Primitives
             // Two axes spanning the face.
             var u = MathF.Abs(n.Y) > 0.5f ? VectorMath.Right : VectorMath.Up;
             var v = Vector3.Cross(n, u);
-            int a = b.AddVertex((n - u - v) * h, n, new Vector2(0, 0));
-            int c = b.AddVertex((n + u - v) * h, n, new Vector2(1, 0));
-            int d = b.AddVertex((n + u + v) * h, n, new Vector2(1, 1));
-            int e = b.AddVertex((n - u + v) * h, n, new Vector2(0, 1));
+            var wn = Vector3.Transform(n, rotation);
+            int a = b.AddVertex(centre + Vector3.Transform((n - u - v) * h, rotation), wn, new Vector2(0, 0));
+            int c = b.AddVertex(centre + Vector3.Transform((n + u - v) * h, rotation), wn, new Vector2(1, 0));
+            int d = b.AddVertex(centre + Vector3.Transform((n + u + v) * h, rotation), wn, new Vector2(1, 1));
+            int e = b.AddVertex(centre + Vector3.Transform((n - u + v) * h, rotation), wn, new Vector2(0, 1));
             b.AddQuad(a, c, d, e);
         }
-        return b.ToMesh(name);
     }
 
     public static Mesh Sphere(float radius, int slices, int stacks, string name = "Sphere")
@@ -72,7 +79,7 @@ public static class Primitives
                 b.AddVertex(n * radius, n, new Vector2(u, v));
             }
         }
-        AddGrid(b, 0, slices, stacks, skipDegenerate: true);
+        AddGrid(b, 0, slices, stacks, poleAtStart: true, poleAtEnd: true);
         return b.ToMesh(name);
     }
 
@@ -88,7 +95,7 @@ public static class Primitives
                 var n = new Vector3(MathF.Cos(t), 0, MathF.Sin(t));
                 b.AddVertex(n * radius + new Vector3(0, y == 0 ? -h : h, 0), n, new Vector2(u, y));
             }
-        AddGrid(b, start, slices, 1, skipDegenerate: false);
+        AddGrid(b, start, slices, 1, poleAtStart: false, poleAtEnd: false);
         AddCap(b, radius, h, slices, VectorMath.Up);
         AddCap(b, radius, -h, slices, VectorMath.Down);
         return b.ToMesh(name);
@@ -113,7 +120,7 @@ public static class Primitives
                 b.AddVertex(n * radius + new Vector3(0, yOff, 0), n, new Vector2(u, (float)r / rows));
             }
         }
-        AddGrid(b, 0, slices, rows, skipDegenerate: true);
+        AddGrid(b, 0, slices, rows, poleAtStart: true, poleAtEnd: true);
         return b.ToMesh(name);
     }
 
@@ -127,7 +134,7 @@ public static class Primitives
                 float u = (float)x / cells, v = (float)z / cells;
                 b.AddVertex(new Vector3((u - 0.5f) * size, 0, (v - 0.5f) * size), VectorMath.Up, new Vector2(u, v));
             }
-        AddGrid(b, 0, cells, cells, skipDegenerate: false);
+        AddGrid(b, 0, cells, cells, poleAtStart: false, poleAtEnd: false);
         return b.ToMesh(name);
     }
 
@@ -143,16 +150,20 @@ public static class Primitives
         return b.ToMesh(name);
     }
 
-    private static void AddGrid(MeshBuilder b, int start, int columns, int rows, bool skipDegenerate)
+    /// <summary>
+    /// Faces over a grid of (columns + 1) × (rows + 1) vertices from <paramref name="start"/>, row by row. A row at a
+    /// pole (the first with <paramref name="poleAtStart"/>, the last with <paramref name="poleAtEnd"/>) collapses to a
+    /// point: one triangle a cell there, not two.
+    /// </summary>
+    internal static void AddGrid(MeshBuilder b, int start, int columns, int rows, bool poleAtStart, bool poleAtEnd)
     {
         int stride = columns + 1;
         for (int y = 0; y < rows; y++)
             for (int x = 0; x < columns; x++)
             {
                 int i0 = start + y * stride + x, i1 = i0 + 1, i2 = i0 + stride + 1, i3 = i0 + stride;
-                // Rows at a pole collapse to a point: one triangle there, not two.
-                if (skipDegenerate && y == 0) { b.AddTriangle(i0, i2, i3); continue; }
-                if (skipDegenerate && y == rows - 1) { b.AddTriangle(i0, i1, i2); continue; }
+                if (poleAtStart && y == 0) { b.AddTriangle(i0, i2, i3); continue; }
+                if (poleAtEnd && y == rows - 1) { b.AddTriangle(i0, i1, i2); continue; }
                 b.AddQuad(i0, i1, i2, i3);
             }
     }
