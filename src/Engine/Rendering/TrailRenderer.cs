@@ -21,10 +21,11 @@ public enum TrailAlignment
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
-    private Vector3[] m_Points = new Vector3[32];
-    private Vector3[] m_Normals = new Vector3[32];
-    private float[] m_Stamps = new float[32];
-    private bool[] m_Breaks = new bool[32];
+    /// <summary>One recorded point: where, the surface normal then, its game-clock stamp, and whether it starts a piece.</summary>
+    private readonly record struct TrailPoint(Vector3 Position, Vector3 Normal, float Stamp, bool StartsPiece);
+
+    // A ring of recorded points, oldest at m_Start.
+    private TrailPoint[] m_Points = new TrailPoint[32];
     private int m_Start, m_Count;
     private float m_Clock;
     private bool m_Emitting = true;
@@ -62,26 +63,28 @@ public sealed class TrailRenderer : Behaviour
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)m_Count) throw new ArgumentOutOfRangeException(nameof(index));
-        return m_Points[(m_Start + index) % m_Points.Length];
+        return At(index).Position;
     }
 
     /// <summary>The surface normal recorded with point <paramref name="index"/>.</summary>
     public Vector3 GetNormal(int index)
     {
         if ((uint)index >= (uint)m_Count) throw new ArgumentOutOfRangeException(nameof(index));
-        return m_Normals[(m_Start + index) % m_Normals.Length];
+        return At(index).Normal;
     }
 
     /// <summary>True when point <paramref name="index"/> starts a new piece (nothing joins it to the point before).</summary>
     public bool StartsPiece(int index)
     {
         if ((uint)index >= (uint)m_Count) throw new ArgumentOutOfRangeException(nameof(index));
-        return m_Breaks[(m_Start + index) % m_Breaks.Length];
+        return At(index).StartsPiece;
     }
+
+    private ref readonly TrailPoint At(int index) => ref m_Points[(m_Start + index) % m_Points.Length];
 
     /// <summary>0 at the head, 1 at the end of its life.</summary>
     internal float AgeOf(int index) =>
-        Time > 0f ? Mathf.Clamp01((m_Clock - m_Stamps[(m_Start + index) % m_Stamps.Length]) / Time) : 1f;
+        Time > 0f ? Mathf.Clamp01((m_Clock - At(index).Stamp) / Time) : 1f;
 
     internal Color ColorAt(float t) => ColorGradient is { } g ? g.Evaluate(t) : Color.Lerp(Color, EndColor, t);
     internal float WidthAt(float t) => StartWidth + (EndWidth - StartWidth) * t;
@@ -102,7 +105,7 @@ public sealed class TrailRenderer : Behaviour
     internal void Advance(float dt)
     {
         m_Clock += dt;
-        while (m_Count > 0 && m_Clock - m_Stamps[m_Start] >= Time)
+        while (m_Count > 0 && m_Clock - m_Points[m_Start].Stamp >= Time)
         {
             m_Start = (m_Start + 1) % m_Points.Length;
             m_Count--;
@@ -138,32 +141,15 @@ public sealed class TrailRenderer : Behaviour
     private void Push(Vector3 p, Vector3 normal, bool startsPiece)
     {
         if (m_Count == m_Points.Length) Grow();
-        int i = (m_Start + m_Count) % m_Points.Length;
-        m_Points[i] = p;
-        m_Normals[i] = normal;
-        m_Stamps[i] = m_Clock;
-        m_Breaks[i] = startsPiece;
+        m_Points[(m_Start + m_Count) % m_Points.Length] = new TrailPoint(p, normal, m_Clock, startsPiece);
         m_Count++;
     }
 
     private void Grow()
     {
-        var points = new Vector3[m_Points.Length * 2];
-        var normals = new Vector3[points.Length];
-        var stamps = new float[points.Length];
-        var breaks = new bool[points.Length];
-        for (int i = 0; i < m_Count; i++)
-        {
-            int j = (m_Start + i) % m_Points.Length;
-            points[i] = m_Points[j];
-            normals[i] = m_Normals[j];
-            stamps[i] = m_Stamps[j];
-            breaks[i] = m_Breaks[j];
-        }
+        var points = new TrailPoint[m_Points.Length * 2];
+        for (int i = 0; i < m_Count; i++) points[i] = At(i);
         m_Points = points;
-        m_Normals = normals;
-        m_Stamps = stamps;
-        m_Breaks = breaks;
         m_Start = 0;
     }
 }
