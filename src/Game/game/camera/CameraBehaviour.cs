@@ -122,17 +122,10 @@ public class CameraBehaviour : Singleton<CameraBehaviour>
         cameraTransform.LocalPosition = new Vector3(0f, vars.DistanceFromGround, -vars.DistanceFromPlayer);
     }
 
-    private static int LayerBit(string i_Name)
-    {
-        int layer = Layers.NameToLayer(i_Name);
-        return layer < 0 ? 0 : 1 << layer;
-    }
-
     /// <summary>Distance to the surface below the rider; 0 when there is none.</summary>
     private float HeightAboveSurface(Vector3 i_RiderPosition)
     {
-        int mask = LayerBit(CourseLayers.Ground) | LayerBit(CourseLayers.Obstacle) | LayerBit(CourseLayers.Grind);
         return Physics.SphereCast(i_RiderPosition + k_ProbeLift, k_ProbeRadius, VectorMath.Down, out m_DummyHit,
-            float.PositiveInfinity, mask, QueryTriggerInteraction.UseGlobal) ? m_DummyHit.Distance : 0f;
+            float.PositiveInfinity, CourseLayers.RideSurfaceMask, QueryTriggerInteraction.UseGlobal) ? m_DummyHit.Distance : 0f;
     }
 }

@@ -37,11 +37,11 @@ public sealed class RideLookDirector : Behaviour
         var pipe = PipeManager.Instance?.CurrPipe;
         if (Shadow != null)
         {
-            Shadow.SurfaceMask = SurfaceMask;
+            Shadow.SurfaceMask = CourseLayers.RideSurfaceMask;
             Shadow.Follow(Player?.Transform);
         }
         if (pipe == null) return;
-        LandingMarks.Dress(pipe.LandingTriggers, SurfaceMask);
+        LandingMarks.Dress(pipe.LandingTriggers, CourseLayers.RideSurfaceMask);
         StartArch.Dress(pipe.StartFlag, i_Checkered: false);
         StartArch.Dress(pipe.EndFlag, i_Checkered: true);
         CourseBatching.Batch(pipe.Transform);
@@ -59,14 +59,5 @@ public sealed class RideLookDirector : Behaviour
         var pipes = PipeManager.Instance;
         if (RideLook.Instance.LightFor(pipes?.CurrPipe?.ThemeToSelect ?? -1, pipes?.PlayingSecretLevel ?? false) is { } light)
             ThemeLighting.Apply(light);
-    }
-
-    /// <summary>What the rider rides on: ramps, obstacles and rails.</summary>
-    public static int SurfaceMask => LayerBit(CourseLayers.Ground) | LayerBit(CourseLayers.Obstacle) | LayerBit(CourseLayers.Grind);
-
-    private static int LayerBit(string i_Name)
-    {
-        int layer = Layers.NameToLayer(i_Name);
-        return layer < 0 ? 0 : 1 << layer;
     }
 }

@@ -1,5 +1,6 @@
 using Halfspin.Engine;
 using Varnik.Game.Rider;
+using Varnik.Game.Track;
 
 namespace Varnik.Game.Look;
 
@@ -21,7 +22,7 @@ public static class RideLookSetup
             var shadow = new GameObject("RiderShadow").AddComponent<RiderShadow>();
             shadow.Transform.SetParent(root.Transform, false);
             shadow.Follow(i_Player?.Transform);
-            shadow.SurfaceMask = RideLookDirector.SurfaceMask;
+            shadow.SurfaceMask = CourseLayers.RideSurfaceMask;
             var director = root.AddComponent<RideLookDirector>();
             director.Shadow = shadow;
             director.Player = i_Player;

@@ -18,6 +18,11 @@ public static class CourseLayers
     public const string Ollie = nameof(eLayers.Ollie);
     public const string LandingSpot = nameof(eLayers.LandingSpot);
 
+    private static readonly string[] s_RideSurfaces = [Ground, Obstacle, Grind];
+
+    /// <summary>Mask of what the rider rides on: ramps, obstacles and rails.</summary>
+    public static int RideSurfaceMask => Layers.GetMask(s_RideSurfaces);
+
     /// <summary>Whether an object's layer is the named one (false when the name is not defined).</summary>
     public static bool Is(int i_ObjectLayer, string i_Name) => i_ObjectLayer >= 0 && i_ObjectLayer == Layers.NameToLayer(i_Name);
 
