@@ -74,15 +74,8 @@ public sealed class BoardStreaks : Behaviour
     /// <summary>Before the trails record this frame's point: only a board rolling on a ramp draws.</summary>
     protected override void Update()
     {
-        var player = Player ??= FindRider(Transform);
+        var player = Player ??= GetComponentInParent<Player>();
         bool rolling = m_Riding && player != null && player.IsGrounded && !player.IsGrinding && !player.m_HasFallen;
         foreach (var streak in m_Streaks) streak.Emitting = rolling;
-    }
-
-    private static Player? FindRider(Transform? i_From)
-    {
-        for (var t = i_From; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Player>() is { } player) return player;
-        return null;
     }
 }
