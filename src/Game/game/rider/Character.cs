@@ -11,7 +11,6 @@ public class Character : Behaviour
 {
     public Transform? CharacterParent;
     public Transform CharacterTransform = null!;
-    public Rigidbody[] CharacterJoints = Array.Empty<Rigidbody>();
     public Animator? CharacterAnimator;
     public BipedIK? FullBodyIK;
     public Ragdoll? Ragdoll;
@@ -19,8 +18,6 @@ public class Character : Behaviour
     public Transform? Head;
     public RiderLook? Look;
 
-    private Vector3[] m_CharacterJointsOriginalPos = Array.Empty<Vector3>();
-    private Quaternion[] m_CharacterJointsOriginalRot = Array.Empty<Quaternion>();
     private bool m_IsSetup;
 
     public bool IsRagdoll => Ragdoll?.IsActive ?? false;
@@ -28,22 +25,12 @@ public class Character : Behaviour
     /// <summary>The part the shadow and the camera look at once fallen: the pelvis.</summary>
     public Transform? BodyCentre => Skeleton?.IsBuilt == true ? Skeleton.Bone(HumanBone.Hips) : null;
 
-    /// <summary>Records the joints' local pose once (the bones as bound).</summary>
+    /// <summary>Remembers once where the model sits when it rides (the parent it goes home to after a crash).</summary>
     public void SetUp()
     {
         if (m_IsSetup) return;
         m_IsSetup = true;
         CharacterParent ??= CharacterTransform.Parent;
-        if (Ragdoll != null) CharacterJoints = Ragdoll.Bodies.ToArray();
-        var k = Skeleton;
-        m_CharacterJointsOriginalPos = new Vector3[HumanBones.Count];
-        m_CharacterJointsOriginalRot = new Quaternion[HumanBones.Count];
-        if (k == null || !k.IsBuilt) return;
-        for (int i = 0; i < HumanBones.Count; i++)
-        {
-            m_CharacterJointsOriginalPos[i] = k.BindPosition((HumanBone)i);
-            m_CharacterJointsOriginalRot[i] = k.BindRotation((HumanBone)i);
-        }
     }
 
     public void Reset()
@@ -52,11 +39,8 @@ public class Character : Behaviour
         if (CharacterParent != null && CharacterTransform.Parent != CharacterParent)
             CharacterTransform.SetParent(CharacterParent, false);
         CharacterTransform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-        Ragdoll?.ResetPose(); // every joint out of physics, every bone back to its recorded pose
-        var k = Skeleton;
-        if (k is { IsBuilt: true })
-            for (int i = 0; i < HumanBones.Count; i++)
-                k.Bone((HumanBone)i).SetLocalPositionAndRotation(m_CharacterJointsOriginalPos[i], m_CharacterJointsOriginalRot[i]);
+        Ragdoll?.ResetPose(); // every joint out of physics
+        if (Skeleton is { IsBuilt: true } k) k.ResetToBindPose();
         if (CharacterAnimator != null)
         {
             CharacterAnimator.Enabled = true;
