@@ -154,8 +154,8 @@ public partial class CharacterBehaviour
         var upper = k.Bone(grip.Left ? HumanBone.LeftUpperArm : HumanBone.RightUpperArm);
         var lower = k.Bone(grip.Left ? HumanBone.LeftLowerArm : HumanBone.RightLowerArm);
         var hand = k.Bone(grip.Left ? HumanBone.LeftHand : HumanBone.RightHand);
-        m_DummyVector3 = i_Deck.TransformPoint(new Vector3(grip.Along, 0.02f, grip.Across));
-        var target = Vector3.Lerp(hand.Position, m_DummyVector3, m_BoardFollow);
+        var edge = i_Deck.TransformPoint(new Vector3(grip.Along, 0.02f, grip.Across));
+        var target = Vector3.Lerp(hand.Position, edge, m_BoardFollow);
         var hint = lower.Position + k.Root.TransformDirection(new Vector3(grip.Left ? -0.6f : 0.6f, 0.3f, -0.4f));
         TwoBoneIK.Solve(upper, lower, hand, target, hint);
     }

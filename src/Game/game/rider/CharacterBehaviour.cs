@@ -36,7 +36,6 @@ public partial class CharacterBehaviour : Behaviour
     public Player Player = null!;
     public readonly List<int> m_AvailableGrabTricks = new(8);
     public readonly List<int> m_AvailableGrindTricks = new(8);
-    private Vector3 m_DummyVector3;
     public bool m_Pushing;
     public float AnimateImpactSpeed;
     public int m_LastGringTrickID;
