@@ -21,9 +21,7 @@ public static partial class FlowScreensBuilder
         var upgrade = window.GameObject.AddComponent<GameOverSpinUpgrade>();
         upgrade.SpinWindow = window;
         g.SpinUpgrade = upgrade;
-        g.RVButton = VideoButton(root, "RVButton", "SKIP LEVEL", Center, new Vector2(0f, -320f), new Vector2(600f, 150f), out _, 60f);
-        Pulse(g.RVButton.Transform);
-        g.CloseButton = Button(root, "CloseButton", "RETRY", Center, new Vector2(0f, -520f), new Vector2(600f, 150f), Green, out _, 66f);
+        (g.RVButton, g.CloseButton) = SkipOrRetry(root, -320f);
         ScreenKeys.Add(g.GameObject, g.Parent, k_EndOfLevelSortOrder, [g.CloseButton], [g.CloseButton]);
         return g;
     }
@@ -33,11 +31,19 @@ public static partial class FlowScreensBuilder
         var s = Screen<Screen_SkipLevel>(i_Screens, "Screen_SkipLevel", k_EndOfLevelSortOrder, out var root);
         Blocker(root, "Dim", new Color(0.03f, 0.04f, 0.08f, 0.55f));
         // Low on the screen: the fallen rider and the crash caption stay in view.
-        s.RVButton = VideoButton(root, "RVButton", "SKIP LEVEL", Center, new Vector2(0f, -420f), new Vector2(600f, 150f), out _, 60f);
-        Pulse(s.RVButton.Transform);
-        s.CloseButton = Button(root, "CloseButton", "RETRY", Center, new Vector2(0f, -620f), new Vector2(600f, 150f), Green, out _, 66f);
+        (s.RVButton, s.CloseButton) = SkipOrRetry(root, -420f);
         ScreenKeys.Add(s.GameObject, s.Parent, k_EndOfLevelSortOrder, [s.CloseButton], [s.CloseButton]);
         return s;
+    }
+
+    /// <summary>The choice after a lost attempt: a pulsing rewarded video that skips the level, and retry under it.</summary>
+    private static (Button Skip, Button Retry) SkipOrRetry(Transform i_Root, float i_SkipY)
+    {
+        var skip = VideoButton(i_Root, "RVButton", "SKIP LEVEL", Center, new Vector2(0f, i_SkipY), new Vector2(600f, 150f), out _, 60f);
+        Pulse(skip.Transform);
+        var retry = Button(i_Root, "CloseButton", "RETRY", Center, new Vector2(0f, i_SkipY - 200f), new Vector2(600f, 150f), Green,
+            out _, 66f);
+        return (skip, retry);
     }
 
     private static Screen_LevelCompleted BuildLevelCompleted(GameObject i_Screens)
