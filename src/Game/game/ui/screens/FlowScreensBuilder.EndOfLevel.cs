@@ -15,7 +15,6 @@ public static partial class FlowScreensBuilder
         Label(root, "Title", "NOT ENOUGH SPINS!", 96f, Center, new Vector2(0f, 560f), new Vector2(1000f, 130f), Accent);
         Picture(root, "SpinIcon", Icon("spin"), Center, new Vector2(-170f, 360f), new Vector2(150f, 150f));
         g.LoseResultText = Label(root, "LoseResultText", "0/0", 130f, Center, new Vector2(70f, 360f), new Vector2(400f, 170f));
-        g.LoseResultText.GameObject.AddComponent<GameOverLabel>().Text = g.LoseResultText;
         Label(root, "Hint", "More spin speed helps:", 46f, Center, new Vector2(0f, 190f), new Vector2(900f, 70f));
         var window = UpgradeWindowBuilder.Build(root, "SpinWindow", "SPIN", "SPIN", "spin", Center, new Vector2(0f, -20f));
         var upgrade = window.GameObject.AddComponent<GameOverSpinUpgrade>();

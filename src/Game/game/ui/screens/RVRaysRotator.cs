@@ -11,9 +11,3 @@ public class RVRaysRotator : SimpleRotatorV2
         Speed = GameConfig.Instance.HUD.RVRaysRotationSpeed;
     }
 }
-
-/// <summary>Holds the label a game-over screen writes its result into.</summary>
-public class GameOverLabel : Halfspin.Engine.Behaviour
-{
-    public Halfspin.Engine.Text? Text;
-}

@@ -10,7 +10,6 @@ public class Screen_GameOver : ScreenSingleton<Screen_GameOver>
 
     public GameOverSpinUpgrade? SpinUpgrade;
     public UpgradeWindow? SpinWindow => SpinUpgrade?.SpinWindow;
-    public Button? SpinWindowButton;
     public Button? RVButton;
     public Text? LoseResultText;
     public Button? CloseButton;
@@ -21,7 +20,6 @@ public class Screen_GameOver : ScreenSingleton<Screen_GameOver>
 
     protected override void BindButtons()
     {
-        Bind(SpinWindowButton, () => SpinWindow?.UpgradeButtonDown());
         Bind(RVButton, SkipWithVideo);
         Bind(CloseButton, CloseScreen);
     }
