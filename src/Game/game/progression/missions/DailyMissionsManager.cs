@@ -11,10 +11,6 @@ namespace Varnik.Game;
 /// </summary>
 public class DailyMissionsManager : Singleton<DailyMissionsManager>
 {
-    public MissionData Mission1 = null!;
-    public MissionData Mission2 = null!;
-    public MissionData Mission3 = null!;
-
     /// <summary>Whole seconds until the next set, refreshed every frame.</summary>
     public int SecondsUntilNewMissions { get; private set; }
 
@@ -32,6 +28,10 @@ public class DailyMissionsManager : Singleton<DailyMissionsManager>
 
     /// <summary>The three missions in card order.</summary>
     public IReadOnlyList<MissionData> Missions => m_Missions;
+
+    public MissionData Mission1 => m_Missions[0];
+    public MissionData Mission2 => m_Missions[1];
+    public MissionData Mission3 => m_Missions[2];
 
     public bool AllMissionsClaimed => MissionRules.AllClaimed(m_Missions, Storage.MissionSecretLevelClaimed);
 
@@ -66,7 +66,6 @@ public class DailyMissionsManager : Singleton<DailyMissionsManager>
             return;
         }
         for (int i = 0; i < m_Missions.Length; i++) m_Missions[i] = loaded[i]!;
-        SyncFields();
         var drawn = StorageManagerBase.ParseTimeStamp(saved);
         if (drawn == DateTime.MinValue)
         {
@@ -116,7 +115,6 @@ public class DailyMissionsManager : Singleton<DailyMissionsManager>
         storage.MissionSecretLevelClaimed = false;
         var set = MissionRules.CreateSet(Vars, GameConfig.Instance.Shop.Windows);
         for (int i = 0; i < m_Missions.Length; i++) m_Missions[i] = set[i];
-        SyncFields();
         SaveMissionsState();
         RestartPeriod();
         RefreshTimer();
@@ -172,13 +170,6 @@ public class DailyMissionsManager : Singleton<DailyMissionsManager>
         foreach (var mission in m_Missions) mission.MissionCompleted = 1000;
         SaveMissionsState();
         RefreshBadge();
-    }
-
-    private void SyncFields()
-    {
-        Mission1 = m_Missions[0];
-        Mission2 = m_Missions[1];
-        Mission3 = m_Missions[2];
     }
 
     /// <summary>The welcome-screen badge shows the rewards waiting now.</summary>
