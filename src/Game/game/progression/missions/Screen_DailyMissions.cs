@@ -35,7 +35,8 @@ public class Screen_DailyMissions : Singleton<Screen_DailyMissions>
     {
         base.OnAwakeEvent();
         Parent?.SetActive(false);
-        m_ClaimedPrefix = "NEW DAILY MISSIONS IN <color=#" + Hex(SecretLevelClaimedColor) + ">";
+        // The label's colour tag takes the colour's red, green and blue alone.
+        m_ClaimedPrefix = "NEW DAILY MISSIONS IN <color=" + SecretLevelClaimedColor.WithAlpha(1f).ToHex() + ">";
     }
 
     protected override void OnEnable()
@@ -153,9 +154,4 @@ public class Screen_DailyMissions : Singleton<Screen_DailyMissions>
     }
 
     private MissionUI?[] Cards() => [Mission1, Mission2, Mission3];
-
-    private static string Hex(Color i_Color) =>
-        ((int)MathF.Round(Math.Clamp(i_Color.R, 0f, 1f) * 255f)).ToString("X2") +
-        ((int)MathF.Round(Math.Clamp(i_Color.G, 0f, 1f) * 255f)).ToString("X2") +
-        ((int)MathF.Round(Math.Clamp(i_Color.B, 0f, 1f) * 255f)).ToString("X2");
 }
