@@ -187,6 +187,7 @@ public class TemplateTests
     [InlineData("{\"Format\": 1, \"Root\": {\"Name\": \"x\", \"Components\": [{\"Type\": \"TestHolder\", \"Fields\": {\"Part\": \"\"}}]}}", "'(root)' has no TestPart")]
     [InlineData("{\"Format\": 1, \"Root\": {\"Name\": \"x\", \"Components\": [{\"Type\": \"TestHolder\", \"Fields\": {\"Shape\": \"m\"}}]}}", "no mesh named 'm'")]
     [InlineData("{\"Format\": 1, \"Meshes\": {\"m\": {\"V\": [1, 2]}}, \"Root\": {\"Name\": \"x\"}}", "Meshes.m.V: vertex numbers must come in threes")]
+    [InlineData("{\"Format\": 1, \"Meshes\": {\"m\": {\"V\": [0,0,0, 1,\"x\",0, 0,0,1]}}, \"Root\": {\"Name\": \"x\"}}", "Meshes.m.V[4]: expected a number, got text")]
     [InlineData("{\"Format\": 1, \"Meshes\": {\"m\": {\"V\": [0,0,0, 1,0,0, 0,0,1], \"T\": [0, 1, 3]}}, \"Root\": {\"Name\": \"x\"}}", "Meshes.m.T[2]: expected a vertex index below 3")]
     [InlineData("{\"Format\": 1, \"Root\": {\"Name\": \"x\", \"Children\": [{\"Name\": \"y\", \"Components\": [{\"Type\": \"TestHolder\", \"Fields\": {\"Records\": [{\"At\": [1, 2, 3], \"Mass\": 1}]}}]}]}}", "'y' TestHolder.Records[0]: 'Mass' is not a field of TestRecord")]
     [InlineData("{\"Format\": 1, \"Root\": {\"Name\": \"x\", \"Children\": [{\"Name\": \"y\", \"Layer\": \"Grund\"}]}}", "'y' Layer: layer 'Grund' is not defined")]

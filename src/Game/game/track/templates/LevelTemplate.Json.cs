@@ -77,7 +77,12 @@ public sealed partial class LevelTemplate
         if (e.ValueKind != JsonValueKind.Array) throw Fail(where, "expected an array of numbers");
         var a = new float[e.GetArrayLength()];
         int i = 0;
-        foreach (var x in e.EnumerateArray()) a[i] = AsFloat(x, $"{where}[{i++}]");
+        foreach (var x in e.EnumerateArray())
+        {
+            // The place of a number is only written out when it is wrong: a mesh holds thousands of them.
+            a[i] = x.ValueKind == JsonValueKind.Number && x.GetSingle() is var f && float.IsFinite(f) ? f : AsFloat(x, $"{where}[{i}]");
+            i++;
+        }
         return a;
     }
 
