@@ -37,16 +37,16 @@ public static class TemplateReadAhead
     }
 
     /// <summary>
-    /// A template, and the course built at the last level change, live as long as their level stays loaded. Moving
-    /// them to the old generation in the next frame, while the rider rides, keeps the collection that would copy
-    /// them out of the frame of the level change (the change allocates 1-6 MB, which would trigger it there).
-    /// </summary>
-    /// <summary>
     /// The read of the next level ends a frame or two after a level change, whose next frames still start the new
     /// course's parts: the collection waits until the ride is under way, so the two costs do not share a frame.
     /// </summary>
     private const float k_CollectDelaySeconds = 0.5f;
 
+    /// <summary>
+    /// A template, and the course built at the last level change, live as long as their level stays loaded. Moving
+    /// them to the old generation in the next frame, while the rider rides, keeps the collection that would copy
+    /// them out of the frame of the level change (the change allocates 1-6 MB, which would trigger it there).
+    /// </summary>
     private static readonly Action s_CollectYoung = static () => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     /// <summary>
