@@ -52,13 +52,11 @@ public class LocalNotificationManager : Behaviour
     {
         base.Start();
         AnalyticsManagerBase.OnServicesInitializedEvent += OnServicesInitialized;
-        GameManagerBase.OnGameReset += OnGameReset;
     }
 
     protected override void OnDestroy()
     {
         AnalyticsManagerBase.OnServicesInitializedEvent -= OnServicesInitialized;
-        GameManagerBase.OnGameReset -= OnGameReset;
         base.OnDestroy();
     }
 
@@ -72,9 +70,6 @@ public class LocalNotificationManager : Behaviour
         int cancelled = DesktopNotificationService.CancelAll();
         if (cancelled > 0) Log.Info("LocalNotificationManager: cancelled {0} scheduled notifications", cancelled);
     }
-
-    // A permission request point for platforms that need one (at RequestAuthorizationLevel); the desktop asks none.
-    private void OnGameReset() { }
 
     protected override void OnApplicationQuit()
     {
