@@ -42,14 +42,6 @@ public sealed class AnimationClip
     /// <summary>In time order.</summary>
     public IReadOnlyList<AnimationEvent> Events { get; }
 
-    /// <summary>True when the clip has keys for this bone.</summary>
-    public bool Animates(HumanBone bone)
-    {
-        foreach (var t in m_Tracks)
-            if (t.Bone == bone) return true;
-        return false;
-    }
-
     /// <summary>The clip's own time for a time since it started: wrapped when looping, held at the end otherwise.</summary>
     public float LocalTime(float time)
     {

@@ -121,8 +121,6 @@ public sealed class AnimatorController(string name)
 
     public AnimatorState State(string name, BlendTree1D blend) => Add(new AnimatorState(name, null, blend));
 
-    public AnimatorState? FindState(string name) => m_States.Find(s => s.Name == name);
-
     /// <summary>A transition that may leave whichever state plays (checked before the state's own).</summary>
     public AnimatorTransition FromAnyState(AnimatorState to, float duration = 0.15f)
     {

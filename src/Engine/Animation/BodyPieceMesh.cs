@@ -58,14 +58,6 @@ public static class BodyPieceMesh
         Primitives.AddGrid(b, start, sides, rows, poleAtStart: true, poleAtEnd: true);
     }
 
-    /// <summary>An ellipsoid with the given radii around <paramref name="centre"/>.</summary>
-    public static Mesh Ellipsoid(Vector3 centre, Vector3 radii, int sides = 12, int rings = 8, string name = "Ellipsoid")
-    {
-        var b = new MeshBuilder();
-        AddEllipsoid(b, centre, radii, sides, rings, 1f);
-        return b.ToMesh(name);
-    }
-
     /// <summary>
     /// An ellipsoid, or its top part: <paramref name="coverage"/> 1 is whole, 0.5 the upper half (a dome, open at the
     /// bottom, as for a cap or hair on a head).

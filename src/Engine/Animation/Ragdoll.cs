@@ -74,11 +74,6 @@ public sealed class Ragdoll : Behaviour
         }
     }
 
-    /// <summary>The bone each body drives.</summary>
-    public static HumanBone BoneOf(int part) => s_Parts[part].Bone;
-
-    public static int PartCount => s_Parts.Length;
-
     /// <summary>Switches the bones from the animation to physics and throws every part with <paramref name="impulse"/> (N·s).</summary>
     public void GoRagdoll(Vector3 impulse)
     {
