@@ -4,7 +4,10 @@ using static Raylib_cs.Raylib;
 
 namespace Halfspin.Engine;
 
-/// <summary>Particles as camera-facing quads and trails as camera-facing strips, blended over the scene without writing depth.</summary>
+/// <summary>
+/// Particles as camera-facing quads (or streaks along their velocity) and trails as strips facing the camera or lying on
+/// the surface they were recorded on, blended over the scene without writing depth.
+/// </summary>
 internal static class EffectsRenderer
 {
     public static void Draw(Camera camera, Rl.Texture2D particleTexture)
