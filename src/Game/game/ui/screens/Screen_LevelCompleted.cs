@@ -196,8 +196,8 @@ public partial class Screen_LevelCompleted : ScreenSingleton<Screen_LevelComplet
     {
         Screen_World.Instance.Open();
         var images = GameConfig.Instance.World.WorldImages;
-        int world = PipeManager.Instance.NormalizedSavedData / 10;
-        if (WorldImage != null && world >= 0 && world < images.Length && ProgressionUi.Icon(images[world]) is { } picture)
+        int world = Screen_World.WorldIndex(PipeManager.Instance.NormalizedSavedData);
+        if (WorldImage != null && world < images.Length && ProgressionUi.Icon(images[world]) is { } picture)
             WorldImage.Sprite = picture;
     }
 

@@ -26,12 +26,15 @@ public class Screen_World : ScreenSingleton<Screen_World>
         ShowLater(ContinueButton?.GameObject, CloseButtonDelay, TweenIds.LevelCompletedScreenCloseDelay);
     }
 
-    /// <summary>The name of the world that holds a level index (a new world every <c>NewThemeEveryXLevels</c> levels).</summary>
+    /// <summary>The world that holds a level index: a new world every <c>NewThemeEveryXLevels</c> levels.</summary>
+    public static int WorldIndex(int i_LevelIndex) =>
+        Math.Max(0, i_LevelIndex) / Math.Max(1, GameConfig.Instance.Levels.NewThemeEveryXLevels);
+
+    /// <summary>The name of the world that holds a level index.</summary>
     public static string WorldName(int i_LevelIndex)
     {
         var names = GameConfig.Instance.World.WorldNames;
-        int every = Math.Max(1, GameConfig.Instance.Levels.NewThemeEveryXLevels);
-        int world = Math.Max(0, i_LevelIndex) / every;
+        int world = WorldIndex(i_LevelIndex);
         return names.Length > 0 ? names[world % names.Length] : "WORLD " + (world + 1);
     }
 
