@@ -12,6 +12,9 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
 {
     public const string k_PoolHolderName = "Pool Holder";
 
+    // A coin back from every pick-up would otherwise build its name anew in the middle of a ride; the table is only read.
+    private static readonly Dictionary<ePoolType, string> s_IdleNames = Enum.GetValues<ePoolType>().ToDictionary(t => t, t => t + " Pool ");
+
     public DictionaryPoolTypeListPoolConfig PoolItemsDefinition = new();
     public DictionaryPoolTypeListSceneObject ActiveObjects = new();
     public DictionaryPoolTypeListSceneObject AvailableObjects = new();
@@ -129,7 +132,7 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
                 ? config.PoolTemplateList.Count > 0 ? config.PoolTemplateList[UiRandom.Range(0, config.PoolTemplateList.Count)] : null
                 : config.PoolTemplate;
             item = Clone(i_Type, template, TypeNode(i_Type));
-            if (item != null) item.Name = i_Type + " Pool ";
+            if (item != null) item.Name = IdleName(i_Type);
         }
         else Log.Error("PoolManager-Dequeue(): no pool defined for " + i_Type);
         if (item == null) return null;
@@ -149,7 +152,7 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
         i_Object.Transform.SetParent(TypeNode(i_Type).Transform, false);
         i_Object.Transform.Position = Vector3.Zero;
         i_Object.Transform.Rotation = Quaternion.Identity;
-        i_Object.Name = i_Type + " Pool ";
+        i_Object.Name = IdleName(i_Type);
         i_Object.SetActive(false);
     }
 
@@ -160,6 +163,9 @@ public abstract class PoolManagerBase : Singleton<PoolManager>
             for (int i = active.List.Count - 1; i >= 0; i--)
                 if (i < active.List.Count) Queue(type, active.List[i]);
     }
+
+    /// <summary>The name an object takes in its pool, made once per type.</summary>
+    private static string IdleName(ePoolType i_Type) => s_IdleNames.TryGetValue(i_Type, out var name) ? name : i_Type + " Pool ";
 
     public int ActiveCount(ePoolType i_Type) => ActiveObjects.TryGetValue(i_Type, out var l) ? l.List.Count : 0;
 
