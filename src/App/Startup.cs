@@ -71,6 +71,7 @@ public static class Startup
         VSync = !options.Uncapped,
         Msaa = options.Msaa,
         ShowFrameStats = options.ShowFrameStats,
+        RecordFrameTimes = options.Uncapped,
         Audio = !options.Mute,
     };
 

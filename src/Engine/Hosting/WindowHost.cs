@@ -71,6 +71,7 @@ public static class WindowHost
         bool focused = IsWindowFocused(), minimized = false;
         bool showStats = options.ShowFrameStats;
         FrameStats.Clear();
+        FrameStats.KeepsRecord = options.RecordFrameTimes;
         long lastTicks = System.Diagnostics.Stopwatch.GetTimestamp();
         int appliedRate = options.TargetFps;
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -20,6 +20,8 @@ public sealed record WindowOptions
     public bool Msaa { get; init; }
     /// <summary>Show the frame-rate readout from the start (F2 toggles it).</summary>
     public bool ShowFrameStats { get; init; }
+    /// <summary>Keep every frame's time for <see cref="FrameStats.Summary"/> (a measuring run; a normal one keeps only the last).</summary>
+    public bool RecordFrameTimes { get; init; }
     /// <summary>Write a PNG every this many frames (0: none) next to <see cref="ScreenshotPath"/>, numbered by frame.</summary>
     public int ScreenshotEvery { get; init; }
     /// <summary>Open the audio device (the silent backend is used when false or when none can be opened).</summary>

@@ -2,7 +2,8 @@ namespace Halfspin.Engine;
 
 /// <summary>
 /// What the last drawn frame cost: draw calls and triangles of the 3D view, and the frame time the window host
-/// measured (with a smoothed rate for the on-screen readout, and a record of every frame for a run's summary).
+/// measured (with a smoothed rate for the on-screen readout, and, in a measuring run, a record of every frame for the
+/// run's summary: kept always, it would grow by a number every frame for as long as the game is played).
 /// </summary>
 public static class FrameStats
 {
@@ -18,12 +19,15 @@ public static class FrameStats
     public static float SmoothedMs => s_SmoothedMs;
     public static float SmoothedFps => s_SmoothedMs > 0f ? 1000f / s_SmoothedMs : 0f;
 
+    /// <summary>Whether every frame's time is kept for <see cref="Summary"/>.</summary>
+    public static bool KeepsRecord { get; set; }
+
     /// <summary>Records one measured frame.</summary>
     public static void AddFrame(float i_Milliseconds)
     {
         FrameMs = i_Milliseconds;
         s_SmoothedMs = s_SmoothedMs <= 0f ? i_Milliseconds : s_SmoothedMs + (i_Milliseconds - s_SmoothedMs) * 0.05f;
-        s_FrameMs.Add(i_Milliseconds);
+        if (KeepsRecord) s_FrameMs.Add(i_Milliseconds);
     }
 
     /// <summary>Frames, mean rate, mean, 95th-percentile and worst frame time of what was recorded, skipping the first <paramref name="i_Skip"/> frames (loading).</summary>
