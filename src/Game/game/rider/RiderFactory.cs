@@ -19,8 +19,6 @@ public static class RiderFactory
     public const float NoOllieSensorRadius = 0.3f;
     public const int SkinCount = 12;
 
-    private static readonly Color s_Wheel = new(0.95f, 0.92f, 0.80f);
-
     /// <summary>Builds the rider at the scene root; its components wake together once it is complete.</summary>
     public static Player Create(string i_Name = "Player")
     {
@@ -69,7 +67,6 @@ public static class RiderFactory
             character.CharacterParent = characterParent.Transform;
             BuildEffectors(modelRoot.Transform, character);
 
-            var wheels = Material.Lit(s_Wheel, "Wheels");
             var skates = new Skateboard[SkinCount];
             for (int i = 0; i < SkinCount; i++) skates[i] = RiderModels.BuildBoard(modelRoot.Transform, i);
             character.AvailableSkates = skates;
