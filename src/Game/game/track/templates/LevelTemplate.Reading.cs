@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Halfspin.Engine;
 
