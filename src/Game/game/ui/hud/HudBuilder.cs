@@ -142,25 +142,19 @@ public static partial class HudBuilder
         pools.Prebake();
     }
 
-    private static GameObject BuildFlyingCoin()
-    {
-        var rect = RectTransform.Create("CoinUI", null).Set(Center, Center, Vector2.Zero, new Vector2(96f));
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = Icons.Get("coin");
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        rect.GameObject.AddComponent<CoinUI>();
-        return rect.GameObject;
-    }
+    private static GameObject BuildFlyingCoin() => FlyingImage<CoinUI>("CoinUI", Icons.Get("coin"), 96f);
 
-    private static GameObject BuildFlyingKey()
+    private static GameObject BuildFlyingKey() => FlyingImage<KeyUI>("KeyUI", HudSprites.Key, 78f);
+
+    /// <summary>A fly-in: a square picture kept in proportion that the pointer passes through, with its mover.</summary>
+    private static GameObject FlyingImage<T>(string i_Name, Sprite i_Sprite, float i_Size) where T : Component, new()
     {
-        var rect = RectTransform.Create("KeyUI", null).Set(Center, Center, Vector2.Zero, new Vector2(78f));
+        var rect = RectTransform.Create(i_Name, null).Set(Center, Center, Vector2.Zero, new Vector2(i_Size));
         var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = HudSprites.Key;
+        image.Sprite = i_Sprite;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        rect.GameObject.AddComponent<KeyUI>();
+        rect.GameObject.AddComponent<T>();
         return rect.GameObject;
     }
 }
