@@ -57,9 +57,6 @@ public abstract partial class AnalyticsManagerBase : Singleton<Varnik.Game.Analy
     protected static StorageManager Storage => StorageManager.Instance;
     protected static RemoteConfig Remote => RemoteSettingsManager.Instance.Config;
 
-    /// <summary>Whether the attribution service has a developer key to start with.</summary>
-    public static bool IsAttributionEnabled => !string.IsNullOrEmpty(GameSettings.Instance.General.AttributionId);
-
     /// <summary>The saved current level as reported (from 1 when the saved level counts from 0).</summary>
     public int CurrentLevel => Storage.CurrentLevel + (IsCurrentLevelZeroBased ? 1 : 0);
     public int HighScoreLevel => Storage.HighScoreLevel + (IsCurrentLevelZeroBased ? 1 : 0);

@@ -33,7 +33,7 @@ public sealed class GeneralSettingsEditor
     public bool IsDebugEnabled = true;
     public string GooglePlayId = "";
     public string AppStoreId = "";
-    /// <summary>Developer key of the attribution SDK; empty switches attribution off. A secret: never log it.</summary>
+    /// <summary>Developer key of the attribution SDK (empty: it runs without one and records that it has none). A secret: never log it.</summary>
     public string AttributionId = "";
     /// <summary>
     /// Where the remote configuration is fetched from at start: an https address (plain http only to this machine)
