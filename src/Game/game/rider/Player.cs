@@ -15,7 +15,6 @@ public partial class Player : Behaviour
     // ---- authored references ----
     public TriggerCheckBase GroundTriggerCheck = null!;
     public TriggerCheckBase NoOllieTriggerCheck = null!;
-    public Material? SkateMaterial;
     public ParticleSystem[] SkateRisingFireParticles = Array.Empty<ParticleSystem>();
     public ParticleSystem[] SkateGlowParticles = Array.Empty<ParticleSystem>();
     public ParticleSystem? GrindSparks;
@@ -466,9 +465,8 @@ public partial class Player : Behaviour
     public void SetSkateSettings()
     {
         var skate = GameConfig.Instance.Skate;
-        // The board being ridden: its deck takes the colours (an authored material stands in when it has none).
-        var deck = Character.CurrSkate?.DeckMaterial ?? SkateMaterial;
-        if (deck != null)
+        // The board being ridden: its deck takes the colours.
+        if (Character.CurrSkate?.DeckMaterial is { } deck)
         {
             deck.SetColor("_Color", skate.SkateColor);
             deck.SetColor("_EmissionColor", skate.SkateEmitColor);
