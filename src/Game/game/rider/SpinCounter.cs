@@ -54,11 +54,11 @@ public class SpinCounter : Behaviour
         star.RaycastTarget = false;
 
         // Closed until the first count; the animators remember this as the scale a reset returns to.
-        rect.Transform.LocalScale = Closed;
+        rect.Transform.LocalScale = s_Closed;
         var counter = rect.GameObject.AddComponent<SpinCounter>();
         counter.CounterRect = rect;
-        counter.InScaler = AddScaler(rect.GameObject, Closed, Vector3.One, k_InDuration, Ease.OutBack, 1);
-        counter.OutScaler = AddScaler(rect.GameObject, null, Closed, k_OutDuration, Ease.InBack, 1);
+        counter.InScaler = AddScaler(rect.GameObject, s_Closed, Vector3.One, k_InDuration, Ease.OutBack, 1);
+        counter.OutScaler = AddScaler(rect.GameObject, null, s_Closed, k_OutDuration, Ease.InBack, 1);
         counter.PopScaler = AddScaler(rect.GameObject, Vector3.One, new Vector3(1.25f, 1.25f, 1f), k_PopDuration * 0.5f, Ease.OutQuad, 2);
         counter.SpinAmountText = amount;
         counter.SpinTargetText = target;
@@ -67,7 +67,7 @@ public class SpinCounter : Behaviour
     }
 
     /// <summary>Depth stays 1 so the counter keeps drawing while it scales.</summary>
-    private static readonly Vector3 Closed = new(0f, 0f, 1f);
+    private static readonly Vector3 s_Closed = new(0f, 0f, 1f);
 
     private static Scaler AddScaler(GameObject i_Go, Vector3? i_From, Vector3 i_To, float i_Duration, Ease i_Ease, int i_Loops)
     {
@@ -149,7 +149,7 @@ public class SpinCounter : Behaviour
     public void Hide()
     {
         Tweens.Kill(Transform);
-        Transform.LocalScale = Closed;
+        Transform.LocalScale = s_Closed;
         SpinCount = 1;
         IsOpen = false;
         CompletedIcon?.SetActive(false);
