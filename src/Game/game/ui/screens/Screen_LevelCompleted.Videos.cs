@@ -1,4 +1,5 @@
 using Halfspin.Engine;
+using VarnikSDKSlim;
 
 namespace Varnik.Game;
 
@@ -42,22 +43,35 @@ public partial class Screen_LevelCompleted
         return ((int)MathF.Round(percent, MidpointRounding.ToEven)).ToString(Inv);
     }
 
-    public void DoubleCoinsWithVideo()
+    /// <summary>Asks for a video unless its button is used up or a video is under way.</summary>
+    private void RequestVideo(bool i_Used, string i_Placement, Action<bool> i_OnClosed)
     {
-        if (m_UsedCoinRV || m_WaitingForVideo) return;
+        if (i_Used || m_WaitingForVideo) return;
         // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
         m_WaitingForVideo = RewardedVideos.IsReady;
-        RewardedVideos.Show(k_DoubleCoinsPlacement, OnCoinsVideoClosed);
+        RewardedVideos.Show(i_Placement, i_OnClosed);
     }
+
+    /// <summary>
+    /// A closed video: true when it paid while the screen is open and its button was not used yet; the button is then
+    /// used up for this screen (covered, still, no longer pressable).
+    /// </summary>
+    private bool UseUp(bool i_Success, ref bool io_Used, GameObject? i_Locked, Scaler? i_Scaler, Button? i_Button)
+    {
+        m_WaitingForVideo = false;
+        if (!i_Success || io_Used || !IsOpen) return false;
+        io_Used = true;
+        i_Locked?.SetActive(true);
+        i_Scaler?.ResetValues();
+        if (i_Button != null) i_Button.Interactable = false;
+        return true;
+    }
+
+    public void DoubleCoinsWithVideo() => RequestVideo(m_UsedCoinRV, k_DoubleCoinsPlacement, OnCoinsVideoClosed);
 
     private void OnCoinsVideoClosed(bool i_Success)
     {
-        m_WaitingForVideo = false;
-        if (!i_Success || m_UsedCoinRV || !IsOpen) return;
-        m_UsedCoinRV = true;
-        DoubleCoinsRVLocked?.SetActive(true);
-        CoinRVScaler?.ResetValues();
-        if (DoubleCoinsRVButton != null) DoubleCoinsRVButton.Interactable = false;
+        if (!UseUp(i_Success, ref m_UsedCoinRV, DoubleCoinsRVLocked, CoinRVScaler, DoubleCoinsRVButton)) return;
         var hud = GameConfig.Instance.HUD;
         int extra = m_CoinsCaught * (GameConfig.Instance.LevelComplete.CoinRVMultipler - 1);
         if (CoinAnimParent == null || CoinAnimStart == null || CoinAnimEnd == null)
@@ -70,22 +84,11 @@ public partial class Screen_LevelCompleted
             hud.MultiplieCoinDelayBetweenCoins, CoinAnimParent.Transform, CoinAnimStart, CoinAnimEnd, null);
     }
 
-    public void GiftProgressWithVideo()
-    {
-        if (m_UsedGiftRV || m_WaitingForVideo) return;
-        // A video the ads cannot show now calls nothing back: only a video under way holds further presses.
-        m_WaitingForVideo = RewardedVideos.IsReady;
-        RewardedVideos.Show(k_GiftProgressPlacement, OnGiftVideoClosed);
-    }
+    public void GiftProgressWithVideo() => RequestVideo(m_UsedGiftRV, k_GiftProgressPlacement, OnGiftVideoClosed);
 
     private void OnGiftVideoClosed(bool i_Success)
     {
-        m_WaitingForVideo = false;
-        if (!i_Success || m_UsedGiftRV || !IsOpen) return;
-        m_UsedGiftRV = true;
-        GiftRVLocked?.SetActive(true);
-        GiftRVScaler?.ResetValues();
-        if (GiftRVButton != null) GiftRVButton.Interactable = false;
+        if (!UseUp(i_Success, ref m_UsedGiftRV, GiftRVLocked, GiftRVScaler, GiftRVButton)) return;
         m_PreviousGiftProgress = m_NextGiftProgress < 1f ? m_NextGiftProgress : 0f;
         SetGiftMeter(m_PreviousGiftProgress);
         var shop = Screen_Shop.Instance;
