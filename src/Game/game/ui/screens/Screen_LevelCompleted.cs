@@ -203,9 +203,6 @@ public partial class Screen_LevelCompleted : ScreenSingleton<Screen_LevelComplet
 
     public void OpenGiftScreenButtons() => Screen_Unlock.Instance.Open();
 
-    /// <summary>Kept for the screen's animation events; the gift picture is set elsewhere.</summary>
-    public void SetGiftImageAnimEvent() { }
-
     /// <summary>The continue tap: lands any coins in flight, hides the screen and starts the next level.</summary>
     public void CloseScreen()
     {
